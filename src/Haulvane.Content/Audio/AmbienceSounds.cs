@@ -1,0 +1,6 @@
+namespace Haulvane.Content;
+
+public sealed partial class AmbienceSounds : ISoundFamily
+{
+    public IEnumerable<SoundRecipe> Recipes() => [];
+}

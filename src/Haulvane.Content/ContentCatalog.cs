@@ -1,0 +1,68 @@
+using Haulvane.Platform.Resources;
+using SkiaSharp;
+
+namespace Haulvane.Content;
+
+/// <summary>
+/// Every sprite and sound the game can ask for, by name. The families paint and synthesize; this class
+/// gathers them, checks that no name is given twice, and turns recipes into the runtime's assets.
+/// </summary>
+public static class ContentCatalog
+{
+    /// <summary>Bumped whenever a painter or synthesizer changes its output, so stale caches are ignored.</summary>
+    public const int ContentVersion = 1;
+
+    public static readonly IReadOnlyList<ISpriteFamily> SpriteFamilies =
+    [
+        new SceneryFamily(),
+        new RoadFamily(),
+        new VehicleFamily(),
+        new DashboardFamily(),
+        new LobbyFamily(),
+        new FrameFamily(),
+    ];
+
+    public static readonly IReadOnlyList<ISoundFamily> SoundFamilies =
+    [
+        new EngineSounds(),
+        new AmbienceSounds(),
+        new MusicSounds(),
+        new EffectSounds(),
+    ];
+
+    private static readonly Lazy<IReadOnlyList<SpriteRecipe>> _sprites = new(() => Collect(SpriteFamilies.SelectMany(f => f.Recipes()), r => r.Name));
+    private static readonly Lazy<IReadOnlyList<SoundRecipe>> _sounds = new(() => Collect(SoundFamilies.SelectMany(f => f.Recipes()), r => r.Name));
+
+    public static IReadOnlyList<SpriteRecipe> Sprites => _sprites.Value;
+    public static IReadOnlyList<SoundRecipe> Sounds => _sounds.Value;
+
+    private static IReadOnlyList<T> Collect<T>(IEnumerable<T> items, Func<T, string> name)
+    {
+        var list = items.ToList();
+        var dup = list.GroupBy(name).FirstOrDefault(g => g.Count() > 1);
+        if (dup != null) throw new InvalidOperationException($"content name '{dup.Key}' is defined twice");
+        return list;
+    }
+
+    public static SpriteAsset ToAsset(SpriteRecipe r) => new(r.Name, r.Width, r.Height, r.PivotX, r.PivotY);
+
+    public static AudioClip ToClip(SoundRecipe r) => new(r.Name, SoundRecipe.SampleRate, r.Channels, r.Synthesize);
+
+    /// <summary>Paints a recipe into premultiplied RGBA, rows from the top.</summary>
+    public static byte[] Paint(SpriteRecipe r)
+    {
+        using var bitmap = PaintBitmap(r);
+        return bitmap.Bytes;
+    }
+
+    public static SKBitmap PaintBitmap(SpriteRecipe r)
+    {
+        var info = new SKImageInfo(r.Width, r.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var bitmap = new SKBitmap(info);
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        r.Paint(canvas);
+        canvas.Flush();
+        return bitmap;
+    }
+}

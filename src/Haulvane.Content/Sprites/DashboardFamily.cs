@@ -1,0 +1,6 @@
+namespace Haulvane.Content;
+
+public sealed partial class DashboardFamily : ISpriteFamily
+{
+    public IEnumerable<SpriteRecipe> Recipes() => [];
+}

@@ -1,0 +1,6 @@
+namespace Haulvane.Content;
+
+public sealed partial class LobbyFamily : ISpriteFamily
+{
+    public IEnumerable<SpriteRecipe> Recipes() => [];
+}

@@ -1,0 +1,34 @@
+namespace Haulvane.Platform.Resources;
+
+/// <summary>
+/// A picture known to the resource store. The runtime only needs its size and pivot; the pixels are
+/// produced by the host's content pipeline (premultiplied RGBA, rows from the top) when it draws.
+/// </summary>
+public sealed class SpriteAsset
+{
+    public SpriteAsset(string name, int width, int height, float pivotX = 0.5f, float pivotY = 0.5f, float pixelsPerUnit = 100f)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"sprite '{name}' has no area");
+        Name = name;
+        Width = width;
+        Height = height;
+        PivotX = pivotX;
+        PivotY = pivotY;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>Pivot as a fraction of the picture, measured from its left and its bottom edge.</summary>
+    public float PivotX { get; }
+    public float PivotY { get; }
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Index in the store; the renderer keys its texture regions by it.</summary>
+    public int Id { get; internal set; } = -1;
+
+    public float WorldWidth => Width / PixelsPerUnit;
+    public float WorldHeight => Height / PixelsPerUnit;
+}
