@@ -41,7 +41,7 @@ public static class Gallery
         {
             var path = Path.Combine(directory, frame.FileName);
             frame.Write(path);
-            log.WriteLine($"gallery: {frame.FileName}");
+            if (File.Exists(path)) log.WriteLine($"gallery: {frame.FileName}");
         }
     }
 
