@@ -15,6 +15,7 @@ public static class ContentCatalog
     public static readonly IReadOnlyList<ISpriteFamily> SpriteFamilies =
     [
         new SceneryFamily(),
+        new CityFamily(),
         new RoadFamily(),
         new VehicleFamily(),
         new DashboardFamily(),

@@ -1,0 +1,6 @@
+namespace Haulvane.Content;
+
+public sealed partial class CityFamily : ISpriteFamily
+{
+    public IEnumerable<SpriteRecipe> Recipes() => [];
+}
