@@ -62,11 +62,11 @@ public sealed class AudioSource : Component
 
     public void UnPause() => Paused = false;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (PlayOnAwake) Play();
     }
 
     // A source whose object goes inactive falls silent, as a real mixer channel would be released.
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 }

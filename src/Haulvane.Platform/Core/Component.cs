@@ -34,21 +34,35 @@ public abstract class Component
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject._activeInHierarchy;
 
     /// <summary>Creation hook: the first time the object is active (after the scene that made it is built).</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
     /// <summary>First-frame hook: once, before the component's first tick.</summary>
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
     /// <summary>A contact began between this object's trigger and another; the other side is told as well.</summary>
-    protected internal virtual void OnTriggerEnter(BoxTrigger other) { }
+    protected virtual void OnTriggerEnter(BoxTrigger other) { }
     /// <summary>A touch began on this object's trigger area (it was the topmost under the pointer).</summary>
-    protected internal virtual void OnPointerDown() { }
+    protected virtual void OnPointerDown() { }
     /// <summary>The touch that began here ended, wherever the pointer is now.</summary>
-    protected internal virtual void OnPointerUp() { }
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnPointerUp() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+
+
+    // The runtime calls the hooks through these, so that game components override them as protected.
+    internal void CallAwake() => Awake();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnTriggerEnter(BoxTrigger other) => OnTriggerEnter(other);
+    internal void CallOnPointerDown() => OnPointerDown();
+    internal void CallOnPointerUp() => OnPointerUp();
+    internal void CallOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
 
     // ---- Timers: named after the operation they call; started only when not running.
 

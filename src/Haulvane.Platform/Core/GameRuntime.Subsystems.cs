@@ -45,8 +45,8 @@ public sealed partial class GameRuntime
 
     internal void InvokeHook(Component c, BoxTrigger other)
     {
-        if (Options.RethrowComponentErrors) { c.OnTriggerEnter(other); return; }
-        try { c.OnTriggerEnter(other); }
+        if (Options.RethrowComponentErrors) { c.CallOnTriggerEnter(other); return; }
+        try { c.CallOnTriggerEnter(other); }
         catch (Exception ex) { Log.Error($"OnTriggerEnter of {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}"); }
     }
 
@@ -54,12 +54,12 @@ public sealed partial class GameRuntime
     {
         if (Options.RethrowComponentErrors)
         {
-            if (down) c.OnPointerDown(); else c.OnPointerUp();
+            if (down) c.CallOnPointerDown(); else c.CallOnPointerUp();
             return;
         }
         try
         {
-            if (down) c.OnPointerDown(); else c.OnPointerUp();
+            if (down) c.CallOnPointerDown(); else c.CallOnPointerUp();
         }
         catch (Exception ex) { Log.Error($"Pointer notice of {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}"); }
     }

@@ -155,9 +155,9 @@ public sealed partial class GameRuntime : IDisposable
     private void DestroyComponentCore(Component c, bool wasActive)
     {
         if (c.IsDestroyed) return;
-        if (wasActive && c._enabledNotified) Invoke(c, static x => x.OnDisable(), "OnDisable");
+        if (wasActive && c._enabledNotified) Invoke(c, static x => x.CallOnDisable(), "OnDisable");
         c._enabledNotified = false;
-        if (c._awoken) Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c._awoken) Invoke(c, static x => x.CallOnDestroy(), "OnDestroy");
         c.IsDestroyed = true;
         Timers.StopAll(c);
         Routines.StopAll(c);
@@ -208,14 +208,14 @@ public sealed partial class GameRuntime : IDisposable
         if (!c._awoken)
         {
             c._awoken = true;
-            Invoke(c, static x => x.Awake(), "Awake");
+            Invoke(c, static x => x.CallAwake(), "Awake");
             if (c.IsDestroyed || !c.GameObject._activeInHierarchy) return;
             _pendingStart.Add(c);
         }
         if (c.Enabled && !c._enabledNotified && c.GameObject._activeInHierarchy)
         {
             c._enabledNotified = true;
-            Invoke(c, static x => x.OnEnable(), "OnEnable");
+            Invoke(c, static x => x.CallOnEnable(), "OnEnable");
         }
     }
 
@@ -224,7 +224,7 @@ public sealed partial class GameRuntime : IDisposable
         if (c._enabledNotified)
         {
             c._enabledNotified = false;
-            Invoke(c, static x => x.OnDisable(), "OnDisable");
+            Invoke(c, static x => x.CallOnDisable(), "OnDisable");
         }
     }
 
@@ -348,7 +348,7 @@ public sealed partial class GameRuntime : IDisposable
         for (int i = 0; i < n; i++)
         {
             var c = _updaters[i];
-            if (c._started && c.IsActiveAndEnabled) Invoke(c, static x => x.Update(), "Update");
+            if (c._started && c.IsActiveAndEnabled) Invoke(c, static x => x.CallUpdate(), "Update");
         }
         Timers.FireDue();
         Routines.ResumeDue();
@@ -356,7 +356,7 @@ public sealed partial class GameRuntime : IDisposable
         for (int i = 0; i < n; i++)
         {
             var c = _lateUpdaters[i];
-            if (c._started && c.IsActiveAndEnabled) Invoke(c, static x => x.LateUpdate(), "LateUpdate");
+            if (c._started && c.IsActiveAndEnabled) Invoke(c, static x => x.CallLateUpdate(), "LateUpdate");
         }
     }
 
@@ -384,7 +384,7 @@ public sealed partial class GameRuntime : IDisposable
             {
                 var c = _components[i];
                 if (c.IsActiveAndEnabled && HookTable.Overrides(c.GetType(), HookTable.Hook.Focus))
-                    Invoke(c, x => x.OnApplicationFocus(focus), "OnApplicationFocus");
+                    Invoke(c, x => x.CallOnApplicationFocus(focus), "OnApplicationFocus");
             }
         }
         _focusEvents.Clear();
@@ -402,7 +402,7 @@ public sealed partial class GameRuntime : IDisposable
             if (c.IsDestroyed || c._started) continue;
             if (!c.IsActiveAndEnabled) { _pendingStart[kept++] = c; continue; }
             c._started = true;
-            Invoke(c, static x => x.Start(), "Start");
+            Invoke(c, static x => x.CallStart(), "Start");
         }
         int added = _pendingStart.Count - n;
         for (int i = 0; i < added; i++) _pendingStart[kept++] = _pendingStart[n + i];

@@ -24,11 +24,11 @@ internal static class HookTable
     private static Hook Scan(Type type)
     {
         var h = Hook.None;
-        if (IsOverridden(type, nameof(Component.Update))) h |= Hook.Update;
-        if (IsOverridden(type, nameof(Component.LateUpdate))) h |= Hook.LateUpdate;
-        if (IsOverridden(type, nameof(Component.OnApplicationFocus))) h |= Hook.Focus;
-        if (IsOverridden(type, nameof(Component.OnPointerDown)) || IsOverridden(type, nameof(Component.OnPointerUp))) h |= Hook.Pointer;
-        if (IsOverridden(type, nameof(Component.OnTriggerEnter))) h |= Hook.Trigger;
+        if (IsOverridden(type, "Update")) h |= Hook.Update;
+        if (IsOverridden(type, "LateUpdate")) h |= Hook.LateUpdate;
+        if (IsOverridden(type, "OnApplicationFocus")) h |= Hook.Focus;
+        if (IsOverridden(type, "OnPointerDown") || IsOverridden(type, "OnPointerUp")) h |= Hook.Pointer;
+        if (IsOverridden(type, "OnTriggerEnter")) h |= Hook.Trigger;
         return h;
     }
 

@@ -23,6 +23,7 @@ public sealed class ScriptRunner
     private int _untilFrames;
     private (int pointer, int frames)? _pendingRelease;
     private int _nextPointer = ScriptPointerBase;
+    private bool _yieldFrame;
 
     public ScriptRunner(GameRuntime runtime, PlayScript script, TextWriter output, Func<string, bool>? screenshot = null)
     {
@@ -66,7 +67,11 @@ public sealed class ScriptRunner
                 return;
             }
             _index++;
-            if (_waitFrames > 0 || _pendingRelease != null) return;
+            if (_waitFrames > 0 || _pendingRelease != null || _yieldFrame)
+            {
+                _yieldFrame = false;
+                return;
+            }
         }
         if (_index >= _script.Commands.Count) Finish();
     }
@@ -137,6 +142,8 @@ public sealed class ScriptRunner
             case ScriptOp.Screenshot:
                 if (_screenshot == null) _output.WriteLine($"screenshot {a[0]} skipped: no window");
                 else if (!_screenshot(a[0])) throw new ScriptException(cmd.Line, $"screenshot {a[0]} could not be written");
+                // The picture is taken when this frame is drawn; later commands wait, so they cannot show in it.
+                _yieldFrame = true;
                 return true;
             case ScriptOp.Until:
             {

@@ -45,7 +45,40 @@ public sealed class DrawList
             item.Creation = r._order;
             item.World = r.Transform.WorldMatrix2D();
         }
-        Array.Sort(_items, 0, _count, Comparer);
+        // The framework's sort wraps a comparer in a fresh delegate on every call; this one allocates nothing.
+        Sort(_items, 0, _count - 1);
+    }
+
+    private static void Sort(DrawItem[] a, int lo, int hi)
+    {
+        while (hi - lo > 16)
+        {
+            int mid = lo + (hi - lo) / 2;
+            if (Comparer.Compare(a[mid], a[lo]) < 0) (a[mid], a[lo]) = (a[lo], a[mid]);
+            if (Comparer.Compare(a[hi], a[lo]) < 0) (a[hi], a[lo]) = (a[lo], a[hi]);
+            if (Comparer.Compare(a[hi], a[mid]) < 0) (a[hi], a[mid]) = (a[mid], a[hi]);
+            var pivot = a[mid];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (Comparer.Compare(a[i], pivot) < 0) i++;
+                while (Comparer.Compare(a[j], pivot) > 0) j--;
+                if (i > j) break;
+                (a[i], a[j]) = (a[j], a[i]);
+                i++;
+                j--;
+            }
+            // Recurse into the smaller side so the stack stays shallow.
+            if (j - lo < hi - i) { Sort(a, lo, j); lo = i; }
+            else { Sort(a, i, hi); hi = j; }
+        }
+        for (int i = lo + 1; i <= hi; i++)
+        {
+            var x = a[i];
+            int k = i - 1;
+            while (k >= lo && Comparer.Compare(a[k], x) > 0) { a[k + 1] = a[k]; k--; }
+            a[k + 1] = x;
+        }
     }
 
     private sealed class ItemComparer : IComparer<DrawItem>

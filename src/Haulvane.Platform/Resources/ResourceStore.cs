@@ -12,6 +12,17 @@ public sealed class ResourceStore
     private readonly Dictionary<string, AudioClip> _clipByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
+    /// <summary>A plain white square every host can draw; tinted, it makes bars, fades and panels.</summary>
+    public const string WhiteSpriteName = "White";
+
+    public ResourceStore()
+    {
+        WhiteSprite = new SpriteAsset(WhiteSpriteName, 4, 4);
+        AddSprite(WhiteSprite);
+    }
+
+    public SpriteAsset WhiteSprite { get; }
+
     public IReadOnlyList<SpriteAsset> Sprites => _sprites;
     public IReadOnlyList<AudioClip> Clips => _clips;
 

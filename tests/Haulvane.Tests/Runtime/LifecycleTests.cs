@@ -9,13 +9,13 @@ public sealed class LifecycleTests
         public readonly List<string> Calls = [];
         public Probe? Wired;
         public bool WiredSeenInAwake;
-        protected internal override void Awake() { Calls.Add("awake"); WiredSeenInAwake = Wired != null; }
-        protected internal override void OnEnable() => Calls.Add("enable");
-        protected internal override void Start() => Calls.Add("start");
-        protected internal override void Update() => Calls.Add("update");
-        protected internal override void LateUpdate() => Calls.Add("late");
-        protected internal override void OnDisable() => Calls.Add("disable");
-        protected internal override void OnDestroy() => Calls.Add("destroy");
+        protected override void Awake() { Calls.Add("awake"); WiredSeenInAwake = Wired != null; }
+        protected override void OnEnable() => Calls.Add("enable");
+        protected override void Start() => Calls.Add("start");
+        protected override void Update() => Calls.Add("update");
+        protected override void LateUpdate() => Calls.Add("late");
+        protected override void OnDisable() => Calls.Add("disable");
+        protected override void OnDestroy() => Calls.Add("destroy");
     }
 
     [Fact]

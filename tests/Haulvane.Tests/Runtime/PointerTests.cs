@@ -8,8 +8,8 @@ public sealed class PointerTests
     private sealed class Button : Component
     {
         public int Downs, Ups;
-        protected internal override void OnPointerDown() => Downs++;
-        protected internal override void OnPointerUp() => Ups++;
+        protected override void OnPointerDown() => Downs++;
+        protected override void OnPointerUp() => Ups++;
     }
 
     private static Button Make(RuntimeFixture f, string name, float x, float z, int order)

@@ -7,7 +7,7 @@ public sealed class SceneTests
     /// <summary>Keeps one group per tag alive across loads, the way the game's persistent groups do.</summary>
     private sealed class KeepOne : Component
     {
-        protected internal override void Awake()
+        protected override void Awake()
         {
             if (Runtime.FindObjectsWithTag(GameObject.Tag).Count > 1) Runtime.Destroy(GameObject);
             else Runtime.DontDestroyOnLoad(GameObject);
@@ -22,7 +22,7 @@ public sealed class SceneTests
     private sealed class Loader : Component
     {
         public string? SceneDuringFrame;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Runtime.Time.FrameCount != 2) return;
             Runtime.LoadScene("Second");

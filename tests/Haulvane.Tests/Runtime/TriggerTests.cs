@@ -8,7 +8,7 @@ public sealed class TriggerTests
     private sealed class Listener : Component
     {
         public readonly List<string> Contacts = [];
-        protected internal override void OnTriggerEnter(BoxTrigger other) => Contacts.Add(other.Tag);
+        protected override void OnTriggerEnter(BoxTrigger other) => Contacts.Add(other.Tag);
     }
 
     private static (Listener listener, BoxTrigger box) Make(RuntimeFixture f, string tag, float x, float y, bool detects = false)
