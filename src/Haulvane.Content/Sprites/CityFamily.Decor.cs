@@ -122,9 +122,6 @@ public sealed partial class CityFamily
         OutlinedRect(c, new SKRect(4, h - 34, w - 4, h - 24), Art.Lighten(wood, 0.1f), 2);
         using (var grain = Art.Stroke(CityArt.Alpha(Art.WoodDark, 0.35f), 1f))
             for (int i = 0; i < 3; i++) c.DrawLine(14 + i * 34, 11 + (i % 2) * 11, 34 + i * 34, 11 + (i % 2) * 11, grain);
-        // An armrest at each end.
-        foreach (var x in new[] { 8f, w - 24f })
-            OutlinedRect(c, new SKRect(x, h - 44, x + 16, h - 38), Charcoal, 2);
     }
 
     private static void Bin(SKCanvas c, int w, int h, Random rng)
@@ -178,25 +175,40 @@ public sealed partial class CityFamily
     private static void Planter(SKCanvas c, int w, int h, Random rng)
     {
         PropShadow(c, w / 2f, h, w * 0.46f);
-        // Shrub first, the box in front of its base.
-        var leaves = new List<(float x, float y, float r, SKColor col)>();
-        for (int i = 0; i < 9; i++)
-            leaves.Add((CityArt.Range(rng, 20, w - 20), CityArt.Range(rng, 18, 40), CityArt.Range(rng, 12, 18), CityArt.Vary(i % 3 == 0 ? Art.LeafDark : Art.Leaf, rng, 0.08f)));
-        foreach (var l in leaves.OrderBy(l => l.y))
-        {
-            using var p = Art.Shaded(l.col, l.y - l.r, l.y + l.r, 0.22f);
-            c.DrawCircle(l.x, l.y, l.r, p);
-            using var o = Art.Stroke(Art.Darken(Art.LeafDark, 0.2f), 2f);
-            c.DrawCircle(l.x, l.y, l.r, o);
-        }
+        // Shrub first, the box in front of its base: one leafy mass with one outline, lit clumps on top.
+        var leaves = new List<(float x, float y, float r)>();
+        for (int i = 0; i < 11; i++)
+            leaves.Add((CityArt.Range(rng, 22, w - 22), CityArt.Range(rng, 16, 40), CityArt.Range(rng, 13, 19)));
+        var bush = new SKPath();
         foreach (var l in leaves)
         {
-            using var hi = Art.Fill(CityArt.Alpha(SKColors.White, 0.18f));
-            c.DrawCircle(l.x - l.r * 0.3f, l.y - l.r * 0.35f, l.r * 0.45f, hi);
+            using var circle = new SKPath();
+            circle.AddCircle(l.x, l.y, l.r);
+            var union = bush.Op(circle, SKPathOp.Union) ?? throw new InvalidOperationException("shrub outline");
+            bush.Dispose();
+            bush = union;
         }
+        using var _ = bush;
+        CityArt.FillPath(c, bush, Art.Leaf, Art.OutlineWidth, 0.25f);
+        using (var leafOutline = Art.Stroke(Art.Darken(Art.LeafDark, 0.25f), Art.OutlineWidth)) c.DrawPath(bush, leafOutline);
+        c.Save();
+        c.ClipPath(bush, SKClipOperation.Intersect, true);
+        foreach (var l in leaves)
+        {
+            using var lit = Art.Fill(CityArt.Alpha(Art.Lighten(Art.Leaf, 0.3f), 0.55f));
+            c.DrawCircle(l.x - l.r * 0.25f, l.y - l.r * 0.3f, l.r * 0.55f, lit);
+            using var dark = Art.Fill(CityArt.Alpha(Art.LeafDark, 0.35f));
+            c.DrawCircle(l.x + l.r * 0.5f, l.y + l.r * 0.55f, l.r * 0.5f, dark);
+        }
+        c.Restore();
         var bloom = CityArt.Pick(rng, new SKColor[] { new(0xF4, 0x7A, 0xB0), new(0xFF, 0xD2, 0x3F), new(0xE8, 0x50, 0x40) });
         using (var fl = Art.Fill(bloom))
-            for (int i = 0; i < 10; i++) c.DrawCircle(CityArt.Range(rng, 18, w - 18), CityArt.Range(rng, 14, 44), 3f, fl);
+        {
+            c.Save();
+            c.ClipPath(bush, SKClipOperation.Intersect, true);
+            foreach (var l in leaves.Take(8)) c.DrawCircle(l.x + CityArt.Range(rng, -0.4f, 0.4f) * l.r, l.y - CityArt.Range(rng, 0.1f, 0.6f) * l.r, 3.2f, fl);
+            c.Restore();
+        }
         var box = new SKRect(8, h - 38, w - 8, h - 1.5f);
         OutlinedRect(c, box, Art.Concrete, 3);
         OutlinedRect(c, new SKRect(4, h - 42, w - 4, h - 34), Art.Lighten(Art.Concrete, 0.15f), 2);

@@ -174,6 +174,36 @@ internal static class CityGoods
         }
     }
 
+    /// <summary>Shelves of boxes and bottles behind a chemist's window.</summary>
+    public static void Remedies(SKCanvas c, SKRect g, Random rng)
+    {
+        SKColor[] packs = [new(0xF8, 0xF8, 0xF4), new(0x9C, 0xD8, 0xC8), new(0x5B, 0xA8, 0xD8), new(0xF2, 0xA0, 0x8A), new(0xE8, 0xF0, 0xF8)];
+        using var o = Art.Stroke(new SKColor(0x60, 0x70, 0x78, 0xA0), 1f);
+        for (float y = g.Top + g.Height * 0.42f; y < g.Bottom + 2; y += g.Height * 0.4f)
+        {
+            for (float x = g.Left + 4; x < g.Right - 8;)
+            {
+                var col = CityArt.Pick(rng, packs);
+                using var p = Art.Fill(col);
+                if (rng.Next(3) == 0)
+                {
+                    float bw = 6, bh = CityArt.Range(rng, 11, 15);
+                    c.DrawRoundRect(new SKRect(x, y - bh, x + bw, y), 2, 2, p);
+                    c.DrawRect(x + 1.5f, y - bh - 3, bw - 3, 3, p);
+                    x += bw + 2;
+                }
+                else
+                {
+                    float bw = CityArt.Range(rng, 8, 12), bh = CityArt.Range(rng, 8, 12);
+                    c.DrawRect(x, y - bh, bw, bh, p);
+                    c.DrawRect(x, y - bh, bw, bh, o);
+                    x += bw + 1.5f;
+                }
+            }
+            Shelf(c, g, y);
+        }
+    }
+
     public static void Toys(SKCanvas c, SKRect g, Random rng)
     {
         Shelf(c, g, g.Bottom - 2);
@@ -244,10 +274,6 @@ internal static class CityGoods
     public static void PharmacyCross(SKCanvas c, float cx, float cy, float s)
     {
         float a = s * 0.5f, b = s * 0.17f;
-        using var cross = new SKPath();
-        cross.AddRect(new SKRect(cx - b, cy - a, cx + b, cy + a));
-        cross.AddRect(new SKRect(cx - a, cy - b, cx + a, cy + b));
-        cross.Op(new SKPath(), SKPathOp.Union);
         using var glow = new SKPaint { IsAntialias = true, Color = new SKColor(0x6C, 0xE0, 0x7A, 0x70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, s * 0.08f) };
         var box = new SKRect(cx - a - 5, cy - a - 5, cx + a + 5, cy + a + 5);
         using (var bp = Art.RoundRect(box.Left, box.Top, box.Width, box.Height, 6)) CityArt.FillPath(c, bp, new SKColor(0xF7, 0xF7, 0xF2), 2.5f);

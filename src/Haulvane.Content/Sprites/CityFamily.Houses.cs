@@ -171,12 +171,7 @@ public sealed partial class CityFamily
         CityArt.Band(c, l - 3, r + 3, h - ShopGround - 6, 7, CityArt.StoneTrim);
         var green = new SKColor(0x1E, 0x90, 0x3A);
         ShopFront(c, l, r, h - ShopGround, h, new SKColor(0xEE, 0xF2, 0xEE), green, AwningWhite, 0, "PHARMACY", green, SKColors.White, rng,
-            (cv, g) =>
-            {
-                using var shelf = Art.Fill(new SKColor(0xF6, 0xF6, 0xF0, 0xC0));
-                for (float y = g.Top + 12; y < g.Bottom; y += 14) cv.DrawRect(g.Left, y, g.Width, 3, shelf);
-                CityGoods.Toys(cv, g, rng);
-            }, false, 0.5f, null, false);
+            (cv, g) => CityGoods.Remedies(cv, g, rng), false, 0.5f, null, false);
         // The cross hangs from a bracket at the corner.
         using (var br = Art.Stroke(Art.Outline, 3f)) c.DrawLine(l + 2, top + 40, l + 24, top + 40, br);
         CityGoods.PharmacyCross(c, l + 24, top + 70, 40);
@@ -756,7 +751,13 @@ public sealed partial class CityFamily
         float cx = w / 2f;
         var crown = new SKRect(cx - 80, top - 40, cx + 80, top + 2);
         CityArt.Wall(c, crown, wall);
-        CityArt.Wall(c, new SKRect(cx - 40, top - 60, cx + 40, top - 38), wall);
+        var tip = new SKRect(cx - 40, top - 60, cx + 40, top - 38);
+        CityArt.Wall(c, tip, wall);
+        // Deco fluting and a red stripe on each step of the crown.
+        using (var flute = Art.Stroke(CityArt.Alpha(Art.Darken(wall, 0.25f), 0.7f), 2f))
+            for (float x = crown.Left + 16; x < crown.Right - 8; x += 16) c.DrawLine(x, crown.Top + 10, x, crown.Bottom - 4, flute);
+        foreach (var step in new[] { crown, tip })
+            CityArt.FillRect(c, new SKRect(step.Left, step.Top, step.Right, step.Top + 5), new SKColor(0xC8, 0x4A, 0x4A), 1.5f);
         for (int i = 0; i < 2; i++)
         {
             var fin = new SKRect(i == 0 ? l - 4 : r - 12, top - 20, i == 0 ? l + 12 : r + 4, h - 150);
