@@ -1,0 +1,102 @@
+using SkiaSharp;
+using static Haulvane.Content.SceneryArt;
+
+namespace Haulvane.Content;
+
+public sealed partial class SceneryFamily
+{
+    // Width and kind per cloud: fair-weather heaps, long flat banks and small detached puffs, so the twelve
+    // drawn at random never look like copies of each other.
+    private static readonly (int width, CloudKind kind)[] CloudShapes =
+    [
+        (420, CloudKind.Heap), (300, CloudKind.Heap), (480, CloudKind.Bank), (260, CloudKind.Puffs),
+        (360, CloudKind.Heap), (500, CloudKind.Bank), (280, CloudKind.Heap), (390, CloudKind.Heap),
+        (340, CloudKind.Puffs), (450, CloudKind.Heap), (250, CloudKind.Heap), (430, CloudKind.Bank),
+    ];
+
+    private enum CloudKind { Heap, Bank, Puffs }
+
+    private static IEnumerable<SpriteRecipe> Clouds()
+    {
+        for (int i = 0; i < CloudShapes.Length; i++)
+        {
+            var (w, kind) = CloudShapes[i];
+            int h = kind switch { CloudKind.Bank => (int)(w * 0.3f), CloudKind.Puffs => (int)(w * 0.4f), _ => (int)(w * 0.46f) };
+            string name = $"Clouds_{i}";
+            yield return new SpriteRecipe(name, w, h, c => PaintCloud(c, Art.Rng(name), w, h, kind));
+        }
+    }
+
+    private static void PaintCloud(SKCanvas canvas, Random rng, int w, int h, CloudKind kind)
+    {
+        var circles = new List<(float x, float y, float r)>();
+        float baseY = h - 6f;
+        if (kind == CloudKind.Puffs)
+        {
+            // Two or three separate little heaps drifting together.
+            int n = rng.Next(2, 4);
+            float x = 10;
+            for (int k = 0; k < n; k++)
+            {
+                float pw = (w - 20) / (float)n * rng.Range(0.75f, 1f);
+                AddHeap(circles, rng, x, x + pw, baseY - rng.Range(0, h * 0.25f), h * rng.Range(0.45f, 0.75f));
+                x += (w - 20) / (float)n;
+            }
+        }
+        else
+        {
+            float top = kind == CloudKind.Bank ? h * 0.55f : h * 0.92f;
+            AddHeap(circles, rng, 8, w - 8, baseY, top);
+        }
+
+        using var shape = Circles(circles);
+        // Flat bottom, as fair-weather clouds have.
+        using var below = new SKPath();
+        below.AddRect(new SKRect(-10, baseY, w + 10, h + 10));
+        using var cloud = shape.Op(below, SKPathOp.Difference) ?? new SKPath(shape);
+        var b = cloud.Bounds;
+
+        using (var shade = Art.Gradient(Art.Lighten(Art.CloudShade, 0.2f), Art.Darken(Art.CloudShade, 0.06f), b.Top, b.Bottom))
+            canvas.DrawPath(cloud, shade);
+        canvas.Save();
+        canvas.ClipPath(cloud, antialias: true);
+        using (var lit = new SKPath(cloud))
+        {
+            float s = Math.Max(6f, h * 0.09f);
+            lit.Transform(SKMatrix.CreateTranslation(-s * 0.8f, -s));
+            using var white = Art.Gradient(Art.CloudWhite, Art.Mix(Art.CloudWhite, Art.CloudShade, 0.45f), b.Top, b.Bottom);
+            canvas.DrawPath(lit, white);
+        }
+        // A soft glow along the sunny top left of each bump.
+        using (var glow = Art.Fill(new SKColor(255, 255, 255, 150)))
+        {
+            foreach (var (x, y, r) in circles)
+                if (r > h * 0.12f) canvas.DrawCircle(x - r * 0.3f, y - r * 0.35f, r * 0.42f, glow);
+        }
+        canvas.Restore();
+        using var rim = Art.Stroke(WithAlpha(Art.Darken(Art.CloudShade, 0.12f), 0.55f), 2f);
+        canvas.DrawPath(cloud, rim);
+    }
+
+    /// <summary>Bumps along a base line, tallest a little left of the middle.</summary>
+    private static void AddHeap(List<(float x, float y, float r)> circles, Random rng, float x0, float x1, float baseY, float height)
+    {
+        float width = x1 - x0;
+        float peak = rng.Range(0.35f, 0.6f);
+        float x = x0;
+        while (x < x1)
+        {
+            float t = (x - x0) / width;
+            float profile = MathF.Pow(MathF.Max(0.05f, 1f - MathF.Abs(t - peak) / MathF.Max(peak, 1 - peak)), 0.7f);
+            float r = Math.Max(height * 0.18f, height * 0.5f * profile * rng.Range(0.8f, 1.1f));
+            r = Math.Min(r, Math.Min(x - x0 + r * 0.6f, x1 - x + r * 0.6f) + 2);
+            float cy = baseY - r * rng.Range(0.55f, 0.95f) * (0.6f + profile * 0.5f);
+            cy = Math.Max(cy, baseY - height + r);
+            circles.Add((x, cy, Math.Max(8f, r)));
+            x += Math.Max(10f, r * rng.Range(0.7f, 1.0f));
+        }
+        // A base of small bumps so the heap sits on a full flat bottom.
+        for (float bx = x0 + height * 0.15f; bx < x1 - height * 0.1f; bx += height * 0.22f)
+            circles.Add((bx, baseY - height * 0.1f, height * 0.17f));
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+
+namespace Haulvane.Desktop;
+
+/// <summary>The executable's options. Parsing refuses anything it does not know, with the reason.</summary>
+public sealed class CommandLine
+{
+    public string? DataDir { get; private set; }
+    public string? Language { get; private set; }
+    public int? Seed { get; private set; }
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public List<(string key, string value)> Sets { get; } = [];
+    public string? ScriptPath { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Bench { get; private set; }
+    /// <summary>Frames measured by <c>--bench</c> when no script drives the run.</summary>
+    public int BenchFrames { get; private set; } = 600;
+    public string? GalleryDir { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Haulvane — a trucking game.
+
+        Usage: Haulvane [options]
+
+          --data-dir DIR     saves, log, analytics and content cache (default: the user's data folder)
+          --lang NAME        language for this session (English, Czech, Chinese, … one of the 24)
+          --seed N           seed of the random source
+          --window WxH       window size (default 1280x720); --fullscreen for full screen (F11 toggles)
+          --set KEY=VALUE    write a key into the store before start (integers, floats with a dot, else text)
+          --script FILE      play a script; the game quits at its end (exit code 0, or 2 when it fails)
+          --headless         no window and no sound; frames stepped at a fixed delta, as fast as possible
+          --bench [N]        after the script (or N frames, default 600), print frame figures: update ms,
+                             draw ms, allocated bytes per frame (medians), for the scene and an empty one
+          --scene NAME       start in this scene instead of the first one
+          --gallery DIR      write every sprite as PNG and every sound as WAV into DIR, then quit
+          --help             this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--data-dir": c.DataDir = Next(); break;
+                case "--lang": c.Language = Next(); break;
+                case "--seed":
+                    c.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
+                        ? seed : throw new CommandLineException("--seed needs a whole number");
+                    break;
+                case "--window":
+                {
+                    var v = Next().Split('x', 'X');
+                    if (v.Length != 2 || !int.TryParse(v[0], out int w) || !int.TryParse(v[1], out int h) || w < 160 || h < 120 || w > 16384 || h > 16384)
+                        throw new CommandLineException("--window needs WIDTHxHEIGHT, for example 1280x720");
+                    (c.WindowWidth, c.WindowHeight) = (w, h);
+                    break;
+                }
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--set":
+                {
+                    var v = Next();
+                    int eq = v.IndexOf('=');
+                    if (eq <= 0) throw new CommandLineException("--set needs KEY=VALUE");
+                    c.Sets.Add((v[..eq], v[(eq + 1)..]));
+                    break;
+                }
+                case "--script": c.ScriptPath = Next(); break;
+                case "--headless": c.Headless = true; break;
+                case "--bench":
+                    c.Bench = true;
+                    if (i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames))
+                    {
+                        if (frames < 10) throw new CommandLineException("--bench needs at least 10 frames");
+                        c.BenchFrames = frames;
+                        i++;
+                    }
+                    break;
+                case "--scene": c.Scene = Next(); break;
+                case "--gallery": c.GalleryDir = Next(); break;
+                case "--help" or "-h": c.Help = true; break;
+                default: throw new CommandLineException($"unknown option '{a}' (see --help)");
+            }
+        }
+        return c;
+    }
+}
+
+public sealed class CommandLineException(string message) : Exception(message);

@@ -1,0 +1,70 @@
+using System.Globalization;
+using Haulvane.Platform;
+using Haulvane.Platform.Hosting;
+
+namespace Haulvane.Desktop;
+
+/// <summary><c>--headless</c>: the game without window or sound, stepped as fast as the CPU allows.</summary>
+public static class HeadlessRun
+{
+    private const int WarmupFrames = 60;
+    // Without a script or a bench, a headless run is a smoke run of this many frames.
+    private const int DefaultFrames = 600;
+
+    public static int Run(GameSession session)
+    {
+        var cl = session.CommandLine;
+        var host = new HeadlessHost(session.Runtime);
+        session.Start();
+        var script = session.MakeScriptRunner(screenshot: null);
+        host.Script = script;
+        FrameBench? bench = cl.Bench ? new FrameBench(200_000) : null;
+        int frames = 0;
+        int limit = script != null ? int.MaxValue : WarmupFrames + (cl.Bench ? cl.BenchFrames : DefaultFrames);
+        while (!session.Runtime.QuitRequested && frames < limit)
+        {
+            bool measure = bench != null && frames >= WarmupFrames;
+            if (measure) bench!.BeginFrame();
+            StepMeasured(host, measure ? bench : null);
+            frames++;
+        }
+        if (bench != null)
+        {
+            Console.WriteLine(bench.Report($"headless scene={session.Runtime.ActiveSceneName}"));
+            var empty = Measure(GameSession.MakeEmptyRuntime(new Platform.Services.Log { EchoToConsole = false }), Math.Max(bench.Count, 10));
+            Console.WriteLine(empty.Report("headless scene=Empty"));
+            Console.WriteLine(Ratio(bench, empty));
+        }
+        if (script is { Failed: true }) return 2;
+        return session.Runtime.ExitCode ?? 0;
+    }
+
+    private static void StepMeasured(HeadlessHost host, FrameBench? bench)
+    {
+        host.Script?.BeforeFrame();
+        host.Runtime.Update(host.FixedDelta);
+        bench?.UpdateDone();
+        host.DrawList.Build(host.Runtime);
+        host.Runtime.EndFrame();
+        bench?.EndFrame();
+    }
+
+    public static FrameBench Measure(GameRuntime runtime, int frames)
+    {
+        var host = new HeadlessHost(runtime);
+        var bench = new FrameBench(frames);
+        for (int i = 0; i < WarmupFrames + frames; i++)
+        {
+            bool measure = i >= WarmupFrames;
+            if (measure) bench.BeginFrame();
+            StepMeasured(host, measure ? bench : null);
+        }
+        return bench;
+    }
+
+    public static string Ratio(FrameBench scene, FrameBench empty)
+    {
+        static string R(double a, double b) => b <= 0 ? "n/a" : (a / b).ToString("0.0", CultureInfo.InvariantCulture);
+        return $"bench ratio to the empty scene: update x{R(scene.MedianUpdateMs, empty.MedianUpdateMs)}, draw x{R(scene.MedianDrawMs, empty.MedianDrawMs)}";
+    }
+}

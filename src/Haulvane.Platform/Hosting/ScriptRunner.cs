@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using Haulvane.Platform.Input;
+
+namespace Haulvane.Platform.Hosting;
+
+/// <summary>
+/// Plays a script against a runtime, one step before each frame. Touches go in as input events, so the game
+/// sees them exactly as it would see a player's.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private const int DefaultUntilFrames = 3600;
+    private const int ScriptPointerBase = 100;
+
+    private readonly GameRuntime _runtime;
+    private readonly PlayScript _script;
+    private readonly Func<string, bool>? _screenshot;
+    private readonly TextWriter _output;
+    private readonly Dictionary<string, int> _heldPointers = [];
+    private int _index;
+    private int _waitFrames;
+    private int _untilFrames;
+    private (int pointer, int frames)? _pendingRelease;
+    private int _nextPointer = ScriptPointerBase;
+    private bool _yieldFrame;
+
+    public ScriptRunner(GameRuntime runtime, PlayScript script, TextWriter output, Func<string, bool>? screenshot = null)
+    {
+        _runtime = runtime;
+        _script = script;
+        _output = output;
+        _screenshot = screenshot;
+    }
+
+    public bool Finished { get; private set; }
+    public string? Failure { get; private set; }
+    public bool Failed => Failure != null;
+
+    /// <summary>Feeds the script up to the next command that needs a frame to pass.</summary>
+    public void BeforeFrame()
+    {
+        if (_pendingRelease is { } pr)
+        {
+            if (pr.frames <= 0)
+            {
+                _runtime.Input.QueuePointer(pr.pointer, _runtime.Input.PointerPosition, down: false);
+                _pendingRelease = null;
+            }
+            else
+            {
+                _pendingRelease = (pr.pointer, pr.frames - 1);
+                return;
+            }
+        }
+        if (_waitFrames > 0) { _waitFrames--; return; }
+        while (!Finished && _index < _script.Commands.Count)
+        {
+            var cmd = _script.Commands[_index];
+            try
+            {
+                if (!Execute(cmd)) return;
+            }
+            catch (ScriptException ex)
+            {
+                Fail(ex.Message);
+                return;
+            }
+            _index++;
+            if (_waitFrames > 0 || _pendingRelease != null || _yieldFrame)
+            {
+                _yieldFrame = false;
+                return;
+            }
+        }
+        if (_index >= _script.Commands.Count) Finish();
+    }
+
+    private void Fail(string message)
+    {
+        Failure = message;
+        _output.WriteLine($"SCRIPT FAILED: {message}");
+        Finished = true;
+        _runtime.Quit(2);
+    }
+
+    private void Finish()
+    {
+        if (Finished) return;
+        Finished = true;
+        _runtime.Quit(0);
+    }
+
+    /// <summary>Runs one command; false when it must be tried again next frame.</summary>
+    private bool Execute(ScriptCommand cmd)
+    {
+        var a = cmd.Args;
+        switch (cmd.Op)
+        {
+            case ScriptOp.Wait:
+                _waitFrames = int.Parse(a[0], CultureInfo.InvariantCulture);
+                if (_waitFrames > 0) _waitFrames--; // this frame is the first of them
+                else return true;
+                _index++;
+                return false;
+            case ScriptOp.Press:
+            {
+                var target = FindButton(cmd);
+                int pointer = _nextPointer++;
+                _runtime.Input.QueuePointerOn(pointer, target, down: true);
+                _pendingRelease = (pointer, 0);
+                return true;
+            }
+            case ScriptOp.Down:
+            {
+                var target = FindButton(cmd);
+                var key = HoldKey(a);
+                if (_heldPointers.ContainsKey(key)) throw new ScriptException(cmd.Line, $"{key} is already held down");
+                int pointer = _nextPointer++;
+                _heldPointers[key] = pointer;
+                _runtime.Input.QueuePointerOn(pointer, target, down: true);
+                return true;
+            }
+            case ScriptOp.Up:
+            {
+                var key = HoldKey(a);
+                if (!_heldPointers.Remove(key, out int pointer)) throw new ScriptException(cmd.Line, $"{key} was not held down");
+                _runtime.Input.QueuePointer(pointer, _runtime.Input.PointerPosition, down: false);
+                return true;
+            }
+            case ScriptOp.Tap:
+            {
+                var screen = DesignToScreen(float.Parse(a[0], CultureInfo.InvariantCulture), float.Parse(a[1], CultureInfo.InvariantCulture));
+                _runtime.Input.QueuePointerMove(screen);
+                _runtime.Input.QueuePointer(0, screen, down: true);
+                _pendingRelease = (0, 0);
+                return true;
+            }
+            case ScriptOp.Key:
+                _runtime.Input.QueueKey(Enum.Parse<Key>(a[0], true), a[1] == "down");
+                return true;
+            case ScriptOp.Screenshot:
+                if (_screenshot == null) _output.WriteLine($"screenshot {a[0]} skipped: no window");
+                else if (!_screenshot(a[0])) throw new ScriptException(cmd.Line, $"screenshot {a[0]} could not be written");
+                // The picture is taken when this frame is drawn; later commands wait, so they cannot show in it.
+                _yieldFrame = true;
+                return true;
+            case ScriptOp.Until:
+            {
+                int limit = a.Length == 4 ? int.Parse(a[3], CultureInfo.InvariantCulture) : DefaultUntilFrames;
+                bool holds = ScriptValues.TryRead(_runtime, a[0], out var value, out _) && ScriptValues.Compare(value, a[1], a[2]);
+                if (holds) { _untilFrames = 0; return true; }
+                if (++_untilFrames > limit)
+                {
+                    var now = ScriptValues.TryRead(_runtime, a[0], out var v2, out var err) ? ScriptValues.Format(v2) : err;
+                    throw new ScriptException(cmd.Line, $"'{cmd.Source}' did not hold within {limit} frames ({a[0]} = {now})");
+                }
+                return false;
+            }
+            case ScriptOp.Print:
+                if (!ScriptValues.TryRead(_runtime, a[0], out var pv, out var perr)) throw new ScriptException(cmd.Line, perr);
+                _output.WriteLine($"{a[0]} = {ScriptValues.Format(pv)}");
+                return true;
+            case ScriptOp.Quit:
+                _index = _script.Commands.Count;
+                Finish();
+                return true;
+        }
+        return true;
+    }
+
+    private static string HoldKey(string[] a) => a.Length == 2 ? $"{a[0]} {a[1]}" : a[0];
+
+    private GameObject FindButton(ScriptCommand cmd)
+    {
+        string evt = cmd.Args[0];
+        int? id = cmd.Args.Length == 2 ? int.Parse(cmd.Args[1], CultureInfo.InvariantCulture) : null;
+        GameObject? found = null;
+        foreach (var o in _runtime.AllObjects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+            {
+                if (c is not IScriptButton b || !c.IsActiveAndEnabled || b.DownEvent != evt) continue;
+                if (id is { } want && b.ButtonId != want) continue;
+                if (found == null || o.CreationIndex > found.CreationIndex) found = o;
+            }
+        }
+        return found ?? throw new ScriptException(cmd.Line, id is null
+            ? $"no active button sends {evt}"
+            : $"no active button sends {evt} with id {id}");
+    }
+
+    /// <summary>Design coordinates: 2048 across the design width, origin at its top left, 100 per world unit.</summary>
+    private Vector2 DesignToScreen(float x, float y)
+    {
+        var cam = _runtime.MainCamera ?? throw new ScriptException(_script.Commands[_index].Line, "no camera to tap through");
+        var p = cam.Transform.Position;
+        var world = new Vector2(p.X - 10.24f + x / 100f, p.Y + cam.OrthographicSize - y / 100f);
+        return cam.WorldToScreen(world);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Haulvane.Platform.Input;
+
+/// <summary>Keys the game and its scripts know. The host maps its keyboard onto these.</summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    Escape, Space, Enter, Backspace, Tab,
+    Left, Right, Up, Down,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+/// <summary>
+/// Keyboard and pointer state. Hosts and play scripts queue events between frames; they take effect at the
+/// start of the next frame, so "pressed this frame" is true for exactly one frame.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private readonly bool[] _held = new bool[KeyCount];
+    private readonly bool[] _pressed = new bool[KeyCount];
+    private readonly bool[] _released = new bool[KeyCount];
+    private readonly List<(Key key, bool down)> _keyEvents = [];
+    internal readonly List<PointerEvent> PointerEvents = [];
+    private readonly List<PointerEvent> _pendingPointer = [];
+
+    /// <summary>Where the mouse (or the last touch) is, in screen pixels.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    public bool GetKey(Key k) => _held[(int)k];
+    public bool GetKeyDown(Key k) => _pressed[(int)k];
+    public bool GetKeyUp(Key k) => _released[(int)k];
+
+    public void QueueKey(Key key, bool down) => _keyEvents.Add((key, down));
+
+    /// <summary>A touch or mouse button event at screen pixels; pointer ids keep simultaneous touches apart.</summary>
+    public void QueuePointer(int pointerId, Vector2 screenPosition, bool down) =>
+        _pendingPointer.Add(new PointerEvent(pointerId, screenPosition, down, null));
+
+    /// <summary>A touch aimed straight at an object (scripts press buttons by their event string).</summary>
+    public void QueuePointerOn(int pointerId, GameObject target, bool down) =>
+        _pendingPointer.Add(new PointerEvent(pointerId, Vector2.Zero, down, target));
+
+    public void QueuePointerMove(Vector2 screenPosition) => PointerPosition = screenPosition;
+
+    internal void BeginFrame()
+    {
+        foreach (var (key, down) in _keyEvents)
+        {
+            int i = (int)key;
+            if (down && !_held[i]) _pressed[i] = true;
+            if (!down && _held[i]) _released[i] = true;
+            _held[i] = down;
+        }
+        _keyEvents.Clear();
+        PointerEvents.Clear();
+        PointerEvents.AddRange(_pendingPointer);
+        _pendingPointer.Clear();
+        foreach (var e in PointerEvents)
+        {
+            if (e.Target == null) PointerPosition = e.Position;
+            if (e.PointerId == 0) PointerHeld = e.Down;
+        }
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+    }
+}
+
+public readonly record struct PointerEvent(int PointerId, Vector2 Position, bool Down, GameObject? Target);
