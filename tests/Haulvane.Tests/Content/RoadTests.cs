@@ -25,8 +25,8 @@ public class RoadTests(RoadSprites sprites) : IClassFixture<RoadSprites>
 {
     private static readonly string[] Required =
     [
-        "SignSpeed_20_EU", "SignSpeed_30_EU", "SignSpeed_40_EU", "SignSpeed_60_EU", "SignSpeed_70_EU", "SignSpeed_80_EU",
-        "SignSpeed_20_US", "SignSpeed_30_US", "SignSpeed_40_US", "SignSpeed_60_US", "SignSpeed_70_US", "SignSpeed_80_US",
+        "SignSpeed_20_EU", "SignSpeed_30_EU", "SignSpeed_40_EU", "SignSpeed_50_EU", "SignSpeed_60_EU", "SignSpeed_70_EU", "SignSpeed_80_EU",
+        "SignSpeed_20_US", "SignSpeed_30_US", "SignSpeed_40_US", "SignSpeed_50_US", "SignSpeed_60_US", "SignSpeed_70_US", "SignSpeed_80_US",
         "SignCity_EU", "SignCity_US", "SignEndOfBans_EU", "SignEndOfBans_US",
         "Junction_SideRoad_EU", "Junction_SideRoad_US", "LightPole_EU", "LightPole_US",
         "Roadworks_Barrier", "Roadworks_Cone", "Roadworks_Light", "Roadworks_Sign_EU", "Roadworks_Sign_US", "Roadworks_Patch",
