@@ -84,7 +84,7 @@ public sealed partial class VehicleFamily
             [(6, 22, 4), (4, 132, 6), (216, 132, 6), (218, 104, 8), (238, 100, 10), (268, 74, 10), (292, 66, 12), (298, 48, 6), (296, 22, 6)],
             [[(222, 74, 3), (222, 96, 4), (234, 96, 8), (260, 74, 3)]],
             [216, 264], new(236, 84), new(294, 58), new(6, 80), new(6, 68),
-            (p, m) => DeliveryBox(p)),
+            (p, m) => DeliveryBox(p, m)),
     ];
 
     // ---- painting --------------------------------------------------------------------------------
@@ -318,10 +318,13 @@ public sealed partial class VehicleFamily
         p.Part(intake, Plastic, 1.5f);
     }
 
-    private static void DeliveryBox(VehiclePen p)
+    private static void DeliveryBox(VehiclePen p, CarModel m)
     {
         float h = p.H;
-        using var box = Box(h, 4, 24, 214, 132, 6);
+        using var arches = new SKPath();
+        foreach (var x in m.WheelX) arches.AddCircle(x, h - CarWheelUp, CarArch);
+        using var block = Box(h, 4, 24, 214, 132, 6);
+        using var box = Minus(block, arches);
         using var white = Art.Gradient(new SKColor(0xFA, 0xFA, 0xF6), new SKColor(0xD4, 0xD6, 0xD8), p.Y(132), p.Y(24));
         p.Part(box, white, Art.Outline, Art.OutlineWidth);
         using var stripe = Box(h, 4, 60, 214, 72);

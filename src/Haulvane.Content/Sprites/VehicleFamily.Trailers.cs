@@ -353,10 +353,13 @@ public sealed partial class VehicleFamily
         using var mesh = Box(h, front - 30, 150, front - 14, 244, 2);
         p.Part(mesh, Chassis, 1.5f);
         Slats(p, mesh, 9, Art.Metal);
-        using var deck = Shape(h, (6, 116, 3), (6, 138, 3), (front, 138, 4), (front, 116, 4));
+        // A deep side beam: it carries the freight's colour on a trailer that is mostly load.
+        using var deck = Shape(h, (6, 108, 3), (6, 138, 3), (front, 138, 4), (front, 108, 4));
         p.Panel(deck);
         using var deckTop = Polyline(h, (10, 135), (front - 4, 135));
         p.Shine(deckTop, 2, 110);
+        using var deckGroove = Polyline(h, (10, 116), (front - 4, 116));
+        p.Seam(deckGroove, 2, 50);
         for (float x = 40; x < front - 20; x += 56)
         {
             using var pocket = Box(h, x - 5, 120, x + 5, 132, 1.5f);
@@ -575,8 +578,8 @@ public sealed partial class VehicleFamily
         p.Shine(deckLit, 2, 110);
         using var neckLit = Polyline(h, (624, 147), (front - 4, 147));
         p.Shine(neckLit, 2, 110);
-        using var gooseneck = Box(h, 640, 114, front - 6, 146, 4);
-        p.Seam(gooseneck, 2, 60);
+        using var neckLine = Polyline(h, (646, 122), (front - 8, 122));
+        p.Seam(neckLine, 2, 60);
         // Warning stripes on the rear deck end.
         using var stripes = Box(h, 10, 108, 40, 122, 2);
         p.Detail(c =>
