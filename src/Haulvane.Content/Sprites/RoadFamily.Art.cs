@@ -183,16 +183,17 @@ internal static class RoadArt
         c.Restore();
     }
 
-    /// <summary>A soft vertical fade to transparent over the top of whatever was drawn in <paramref name="area"/>.</summary>
-    public static void FadeTop(SKCanvas c, SKRect area, float height)
+    /// <summary>Fades what was drawn in <paramref name="area"/> to transparent over its top or bottom <paramref name="depth"/> pixels.</summary>
+    public static void Fade(SKCanvas c, SKRect area, float depth, bool fromTop)
     {
+        float edge = fromTop ? area.Top : area.Bottom, inner = fromTop ? area.Top + depth : area.Bottom - depth;
         using var paint = new SKPaint
         {
             BlendMode = SKBlendMode.DstIn,
-            Shader = SKShader.CreateLinearGradient(new SKPoint(0, area.Top), new SKPoint(0, area.Top + height),
+            Shader = SKShader.CreateLinearGradient(new SKPoint(0, edge), new SKPoint(0, inner),
                 new[] { SKColors.Transparent, SKColors.Black }, null, SKShaderTileMode.Clamp),
         };
-        c.DrawRect(new SKRect(area.Left, area.Top, area.Right, area.Top + height), paint);
+        c.DrawRect(new SKRect(area.Left, Math.Min(edge, inner), area.Right, Math.Max(edge, inner)), paint);
     }
 
     /// <summary>Scattered specks of grit over a clipped area, deterministic per sprite.</summary>

@@ -36,7 +36,7 @@ public sealed partial class RoadFamily
         band.AddRect(new SKRect(hallL, hallTop, hallR, hallTop + 40));
         using (var fill = Art.Shaded(CompanyBlue, hallTop, hallTop + 40, 0.15f)) c.DrawPath(band, fill);
         using (var strip = Art.Fill(Art.UiOrange)) c.DrawRect(hallL, hallTop + 40, hallR - hallL, 6, strip);
-        Logo(c, 640, hallTop + 20);
+        Logo(c, 600, hallTop + 20);
         // Skylight windows high on the wall.
         for (float x = hallL + 40; x < hallR - 60; x += 120)
         {
@@ -45,6 +45,21 @@ public sealed partial class RoadFamily
             c.DrawPath(win, glass);
             using var frame = Art.Stroke(Art.MetalDark, 2f);
             c.DrawPath(win, frame);
+        }
+        // The far end of the hall turns away from the sun.
+        using (var shade = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateLinearGradient(new SKPoint(hallR - 140, 0), new SKPoint(hallR, 0),
+                new[] { SKColors.Transparent, new SKColor(0, 0, 0, 46) }, null, SKShaderTileMode.Clamp),
+        }) c.DrawRect(hallR - 140, hallTop, 140, ground - 36 - hallTop, shade);
+        // Roof-top plant breaks the long skyline.
+        foreach (var (ux, uw) in new[] { (420f, 70f), (520f, 46f), (820f, 84f) })
+        {
+            using var unit = Art.RoundRect(ux, hallTop - 30, uw, 24, 3);
+            Art.FillOutlined(c, unit, Art.Metal, 2f);
+            using var grille = Art.Stroke(Art.MetalDark, 1.5f);
+            for (float gx = ux + 8; gx < ux + uw - 4; gx += 8) c.DrawLine(gx, hallTop - 25, gx, hallTop - 11, grille);
         }
         using (var parapet = Art.Fill(Art.Darken(Cladding, 0.35f))) c.DrawRect(hallL - 4, hallTop - 8, hallR - hallL + 8, 10, parapet);
         using (var edge = Art.Stroke(Art.Darken(Cladding, 0.6f), 3f)) c.DrawRect(hallL, hallTop - 8, hallR - hallL, ground - 36 - hallTop + 8, edge);
@@ -118,7 +133,6 @@ public sealed partial class RoadFamily
         c.DrawLine(cx + 24, cy, cx + 70, cy, arrow);
         c.DrawLine(cx + 60, cy - 9, cx + 72, cy, arrow);
         c.DrawLine(cx + 60, cy + 9, cx + 72, cy, arrow);
-        c.DrawLine(cx - 70, cy, cx - 24, cy, arrow);
     }
 
     private static void DockDoor(SKCanvas c, float x, float apron, int number, bool open)
@@ -180,7 +194,16 @@ public sealed partial class RoadFamily
             c.DrawPath(window, frame);
             c.DrawLine(65, 60, 65, 106, frame);
         }
-        using var roof = Art.RoundRect(2, 28, 126, 16, 4);
+        using (var glare = Art.Fill(new SKColor(255, 255, 255, 70)))
+        {
+            c.Save();
+            c.ClipPath(window, SKClipOperation.Intersect, true);
+            using var streak = new SKPath();
+            streak.MoveTo(26, 106); streak.LineTo(44, 60); streak.LineTo(58, 60); streak.LineTo(40, 106); streak.Close();
+            c.DrawPath(streak, glare);
+            c.Restore();
+        }
+        using var roof = Art.RoundRect(5, 28, 120, 16, 4);
         Art.FillOutlined(c, roof, CompanyBlue, 2.5f);
         using var stripe = Art.Fill(Art.UiOrange);
         c.DrawRect(10, 120, 110, 6, stripe);

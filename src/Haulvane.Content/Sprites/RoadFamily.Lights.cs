@@ -87,18 +87,16 @@ public sealed partial class RoadFamily
         const float mouthL = 20, mouthR = 400, topL = 140, topR = 280, neckY = edge - 34;
         // The mouth flares out with curved kerb corners where it meets the main road.
         using var road = new SKPath();
-        road.MoveTo(0, h);
-        road.LineTo(0, edge);
+        road.MoveTo(mouthL, h);
         road.LineTo(mouthL, edge);
         road.CubicTo(mouthL + 60, edge, topL - 14, neckY + 10, topL - 6, neckY);
         road.LineTo(topL, 0);
         road.LineTo(topR, 0);
         road.LineTo(topR + 6, neckY);
         road.CubicTo(topR + 14, neckY + 10, mouthR - 60, edge, mouthR, edge);
-        road.LineTo(w, edge);
-        road.LineTo(w, h);
+        road.LineTo(mouthR, h);
         road.Close();
-        using (var fill = Art.Gradient(Art.Darken(Art.Asphalt, 0.1f), Art.Asphalt, 0, edge)) c.DrawPath(road, fill);
+        using (var fill = Art.Gradient(Art.Darken(Art.Asphalt, 0.1f), Art.Lighten(Art.Asphalt, 0.04f), 0, edge)) c.DrawPath(road, fill);
         RoadArt.Grit(c, road, Art.Rng(us ? "Junction_SideRoad_US" : "Junction_SideRoad_EU"), 220,
             Art.Lighten(Art.Asphalt, 0.15f), Art.AsphaltDark, 1.1f);
 
@@ -106,11 +104,11 @@ public sealed partial class RoadFamily
         using var kerb = Art.Stroke(Art.Concrete, 5f);
         kerb.StrokeCap = SKStrokeCap.Butt;
         using var leftKerb = new SKPath();
-        leftKerb.MoveTo(mouthL - 6, edge - 2);
+        leftKerb.MoveTo(mouthL, edge - 2);
         leftKerb.CubicTo(mouthL + 56, edge - 2, topL - 16, neckY + 8, topL - 9, neckY);
         leftKerb.LineTo(topL - 3, 0);
         using var rightKerb = new SKPath();
-        rightKerb.MoveTo(mouthR + 6, edge - 2);
+        rightKerb.MoveTo(mouthR, edge - 2);
         rightKerb.CubicTo(mouthR - 56, edge - 2, topR + 16, neckY + 8, topR + 9, neckY);
         rightKerb.LineTo(topR + 3, 0);
         c.DrawPath(leftKerb, kerb);
@@ -144,7 +142,9 @@ public sealed partial class RoadFamily
             for (float y = neckY - 4; y > 0; y -= 16)
                 c.DrawLine(mid, y, mid, Math.Max(0, y - 8), dash);
         }
-        // Far end fades into whatever lies behind it.
-        RoadArt.FadeTop(c, new SKRect(0, 0, w, h), 18);
+        // The far end fades into whatever lies behind it,
+        RoadArt.Fade(c, new SKRect(0, 0, w, h), 18, fromTop: true);
+        // and its lower edge melts into the main road's asphalt.
+        RoadArt.Fade(c, new SKRect(0, 0, w, h), 8, fromTop: false);
     }
 }

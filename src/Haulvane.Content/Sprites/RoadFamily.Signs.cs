@@ -4,7 +4,8 @@ namespace Haulvane.Content;
 
 public sealed partial class RoadFamily
 {
-    public static readonly int[] SpeedLimits = [20, 30, 40, 60, 70, 80];
+    /// <summary>Every limit the road can set; 50 stands beside the city-limit sign, which sets it too.</summary>
+    public static readonly int[] SpeedLimits = [20, 30, 40, 50, 60, 70, 80];
 
     private static IEnumerable<SpriteRecipe> Signs()
     {

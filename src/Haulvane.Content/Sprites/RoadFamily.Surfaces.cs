@@ -120,7 +120,9 @@ public sealed partial class RoadFamily
     }
 
     /// <summary>Pixels from the exit ramp's top edge down to the road edge it leaves from.</summary>
-    private const float ExitEdge = 14;
+    private const float ExitEdge = 18;
+    /// <summary>Centre of the road's own edge line above its lower edge, and the line's width.</summary>
+    private const float EdgeLineRise = 11.5f, EdgeLineWidth = 5f;
     /// <summary>Tall enough to run on under the dashboard, so its lower end never shows.</summary>
     private const int ExitHeight = 112;
 
@@ -138,7 +140,7 @@ public sealed partial class RoadFamily
         ramp.CubicTo(350, e + 50, 200, e + 20, 40, e + 16);
         ramp.CubicTo(20, e + 15, 10, e + 4, 0, e);
         ramp.Close();
-        using (var fill = Art.Gradient(Art.Asphalt, Art.Lighten(Art.Asphalt, 0.06f), 0, h)) c.DrawPath(ramp, fill);
+        using (var fill = Art.Gradient(Art.Darken(Art.Asphalt, 0.06f), Art.Lighten(Art.Asphalt, 0.04f), e, h)) c.DrawPath(ramp, fill);
 
         // The hatched nose of the gore between ramp and road; beyond it the verge shows through.
         using var nose = new SKPath();
@@ -146,7 +148,7 @@ public sealed partial class RoadFamily
         nose.CubicTo(470, e + 2, 505, e + 14, 530, e + 30);
         nose.LineTo(566, e);
         nose.Close();
-        using (var fill = Art.Fill(Art.Asphalt)) c.DrawPath(nose, fill);
+        using (var fill = Art.Fill(Art.Darken(Art.Asphalt, 0.05f))) c.DrawPath(nose, fill);
         RoadArt.Grit(c, ramp, Art.Rng(us ? "RoadExit_US" : "RoadExit_EU"), 380, Art.Lighten(Art.Asphalt, 0.15f), Art.AsphaltDark, 1.1f);
         using var hatch = Art.Stroke(Art.MarkingWhite, 3f);
         hatch.StrokeCap = SKStrokeCap.Butt;
@@ -163,7 +165,7 @@ public sealed partial class RoadFamily
         }
         c.Restore();
 
-        using var edgeLine = Art.Stroke(Art.MarkingWhite, 3f);
+        using var edgeLine = Art.Stroke(Art.MarkingWhite, 4f);
         edgeLine.StrokeCap = SKStrokeCap.Butt;
         using var outer = new SKPath();
         outer.MoveTo(40, e + 11);
@@ -175,12 +177,13 @@ public sealed partial class RoadFamily
         c.DrawPath(inner, edgeLine);
         c.DrawLine(530, e + 30, 566, e, edgeLine);
         // The road's own edge line is broken into dashes where traffic may cross onto the ramp.
-        using var dash = Art.Stroke(Art.MarkingWhite, 3f);
+        using var dash = Art.Stroke(Art.MarkingWhite, EdgeLineWidth);
         dash.StrokeCap = SKStrokeCap.Butt;
+        const float line = e - EdgeLineRise;
         for (float x = 60; x < 420; x += 30)
-            c.DrawLine(x, e - 5, x + 16, e - 5, dash);
-        c.DrawLine(566, e - 5, w, e - 5, dash);
-        c.DrawLine(0, e - 5, 24, e - 5, dash);
+            c.DrawLine(x, line, x + 16, line, dash);
+        c.DrawLine(566, line, w, line, dash);
+        c.DrawLine(0, line, 24, line, dash);
     }
 
     private static void ExitSignEu(SKCanvas c)

@@ -50,7 +50,7 @@ public sealed partial class RoadFamily
         }
         c.Restore();
         using (var edge = Art.Stroke(Art.Darken(RoadArt.SignOrange, 0.55f), 2.5f)) c.DrawPath(body, edge);
-        using var foot = Art.RoundRect(2, 72, 52, 12, 3);
+        using var foot = Art.RoundRect(4, 72, 48, 12, 3);
         Art.FillOutlined(c, foot, Art.Darken(RoadArt.SignOrange, 0.35f), 2.5f);
     }
 
