@@ -113,6 +113,20 @@ internal static class VehicleArt
     }
 
     public static SKPaint Solid(SKColor c) => Art.Fill(c);
+
+    /// <summary>A driver's head and shoulders in silhouette, with the seat's headrest behind, facing right.</summary>
+    public static void Driver(SKCanvas c, float hx, float hy, float size)
+    {
+        float k = size;
+        using var seat = Art.Fill(Skin.WithAlpha(110));
+        c.DrawRoundRect(new SKRect(hx - 24 * k, hy - 6 * k, hx - 12 * k, hy + 34 * k), 5 * k, 5 * k, seat);
+        using var figure = Art.Fill(Skin.WithAlpha(225));
+        c.DrawOval(new SKRect(hx - 22 * k, hy + 10 * k, hx + 16 * k, hy + 44 * k), figure);
+        c.DrawOval(new SKRect(hx - 9 * k, hy - 10 * k, hx + 9 * k, hy + 10 * k), figure);
+        // Cap brim and nose, so the figure faces the road.
+        c.DrawRoundRect(new SKRect(hx - 2 * k, hy - 9 * k, hx + 13 * k, hy - 5 * k), 2 * k, 2 * k, figure);
+        c.DrawOval(new SKRect(hx + 6 * k, hy - 2 * k, hx + 11 * k, hy + 3 * k), figure);
+    }
 }
 
 /// <summary>
@@ -200,17 +214,18 @@ internal sealed class VehiclePen(SKCanvas canvas, float height, bool paintLayer)
         Part(path, fill, VehicleArt.ChromeEdge, outline);
     }
 
-    public void Glass(SKPath path, float outline = 2.5f)
+    /// <summary>Window glass with one diagonal reflection; a driver, when given, sits behind it (head centre, size).</summary>
+    public void Glass(SKPath path, float outline = 2.5f, SKPoint? driver = null, float driverSize = 1f)
     {
+        if (paintLayer) { Part(path, Art.Fill(SKColors.Black), Art.Outline, outline); return; }
         var b = path.Bounds;
-        using var fill = VehicleArt.GlassPaint(b.Top, b.Bottom);
-        Part(path, fill, Art.Outline, outline);
-        if (paintLayer) return;
-        // One diagonal reflection, leaning the way the sun comes from.
+        using (var fill = VehicleArt.GlassPaint(b.Top, b.Bottom)) canvas.DrawPath(path, fill);
         canvas.Save();
         canvas.ClipPath(path, SKClipOperation.Intersect, true);
+        if (driver is SKPoint d) VehicleArt.Driver(canvas, d.X, height - d.Y, driverSize);
+        // The reflection leans the way the sun comes from.
         using var streak = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(70) };
-        float w = b.Width, x = b.Left + w * 0.18f;
+        float w = b.Width, x = b.Left + w * (driver is null ? 0.18f : 0.08f);
         using var s = new SKPath();
         s.MoveTo(x, b.Bottom);
         s.LineTo(x + b.Height * 0.55f, b.Top);
@@ -219,6 +234,8 @@ internal sealed class VehiclePen(SKCanvas canvas, float height, bool paintLayer)
         s.Close();
         canvas.DrawPath(s, streak);
         canvas.Restore();
+        using var stroke = Art.Stroke(Art.Outline, outline);
+        canvas.DrawPath(path, stroke);
     }
 
     public void Lamp(SKPath path, SKColor color, float outline = 2f)

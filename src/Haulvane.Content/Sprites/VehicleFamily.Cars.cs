@@ -136,7 +136,7 @@ public sealed partial class VehicleFamily
         {
             using var glass = Shape(h, win);
             bool driverHere = glass.Contains(m.Driver.X, h - m.Driver.Y);
-            if (driverHere) PaintDriverWindow(p, glass, m.Driver);
+            if (driverHere) p.Glass(glass, 2.5f, new SKPoint(m.Driver.X, m.Driver.Y));
             else p.Glass(glass, 2.5f);
         }
 
@@ -175,31 +175,6 @@ public sealed partial class VehicleFamily
             p.Gloss(gloss, 0.22f);
             canvas.Restore();
         }
-    }
-
-    /// <summary>The driver's head and shoulders seen through the front side window.</summary>
-    private static void PaintDriverWindow(VehiclePen p, SKPath glass, LayoutPoint driver)
-    {
-        var c = p.Canvas;
-        var b = glass.Bounds;
-        using (var fill = GlassPaint(b.Top, b.Bottom)) c.DrawPath(glass, fill);
-        c.Save();
-        c.ClipPath(glass, SKClipOperation.Intersect, true);
-        float hx = driver.X, hy = p.Y(driver.Y);
-        using var figure = Art.Fill(Skin.WithAlpha(225));
-        c.DrawOval(new SKRect(hx - 22, hy + 10, hx + 16, hy + 40), figure);
-        c.DrawOval(new SKRect(hx - 9, hy - 10, hx + 9, hy + 10), figure);
-        // Headrest behind the head, seat back below.
-        using var seat = Art.Fill(Skin.WithAlpha(120));
-        c.DrawRoundRect(new SKRect(hx - 24, hy - 6, hx - 12, hy + 30), 5, 5, seat);
-        using var streak = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(60) };
-        using var s = new SKPath();
-        float x = b.Left + b.Width * 0.45f;
-        s.MoveTo(x, b.Bottom); s.LineTo(x + b.Height * 0.55f, b.Top); s.LineTo(x + b.Height * 0.55f + b.Width * 0.14f, b.Top); s.LineTo(x + b.Width * 0.14f, b.Bottom); s.Close();
-        c.DrawPath(s, streak);
-        c.Restore();
-        using var edge = Art.Stroke(Art.Outline, 2.5f);
-        c.DrawPath(glass, edge);
     }
 
     /// <summary>A lit lamp for an overlay: the bright lens at the car's lamp and a soft halo around it.</summary>

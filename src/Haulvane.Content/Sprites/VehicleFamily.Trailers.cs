@@ -551,6 +551,16 @@ public sealed partial class VehicleFamily
             c.DrawLine(300, p.Y(190), 470, p.Y(196), rope);
             c.Restore();
         });
+        // The arm sticks out of the cover and rests its bucket on the deck.
+        var machineYellow = Art.MarkingYellow;
+        using var arm = Shape(h, (540, 150, 6), (552, 164, 6), (600, 112, 6), (596, 96, 4), (584, 100, 4));
+        p.Part(arm, machineYellow, 2.5f);
+        using var ram = Polyline(h, (548, 140), (586, 108));
+        p.Detail(c => { using var s = Art.Stroke(Art.Metal, 3.5f); c.DrawPath(ram, s); });
+        using var bucket = Shape(h, (566, 66, 3), (570, 100, 8), (606, 106, 6), (612, 80, 4), (598, 66, 3));
+        p.Part(bucket, machineYellow, 2.5f);
+        using var teeth = Polyline(h, (570, 64), (598, 64));
+        p.Detail(c => { using var s = Art.Stroke(Art.MetalDark, 3); s.PathEffect = SKPathEffect.CreateDash([4, 3], 0); c.DrawPath(teeth, s); });
         // Tracks peeking out beneath the cover.
         using var track = Box(h, 270, 64, 550, 88, 12);
         p.Part(track, Rubber, 2.5f);

@@ -98,8 +98,8 @@ public sealed partial class VehicleFamily
         float cy = p.Y(TruckWheelUp);
         using var fender = new SKPath();
         float r0 = TruckArch - 1, r1 = TruckArch + 7;
-        fender.AddArc(new SKRect(cx - r1, cy - r1, cx + r1, cy + r1), 195, 110);
-        fender.ArcTo(new SKRect(cx - r0, cy - r0, cx + r0, cy + r0), 305, -110, false);
+        fender.AddArc(new SKRect(cx - r1, cy - r1, cx + r1, cy + r1), 212, 96);
+        fender.ArcTo(new SKRect(cx - r0, cy - r0, cx + r0, cy + r0), 308, -96, false);
         fender.Close();
         p.Chrome(fender, 2);
     }
@@ -261,7 +261,7 @@ public sealed partial class VehicleFamily
         p.Shine(fenderShine, 3, 90);
 
         Step(p, 150, 200, 88);
-        using var grille = Shape(h, (318, 106, 4), (318, 166, 8), (327, 160, 6), (332, 106, 4));
+        using var grille = Shape(h, (318, 104, 4), (318, 156, 6), (326, 150, 5), (331, 104, 4));
         p.Chrome(grille, 2);
         Slats(p, grille, 6, ChromeEdge);
         using var bumper = Box(h, 314, 70, 339, 88, 6);
@@ -272,7 +272,7 @@ public sealed partial class VehicleFamily
         p.Lamp(lens, LampWhite, 1.5f);
 
         using var window = Shape(h, (158, 186, 4), (158, 234, 14), (205, 242, 12), (220, 194, 4));
-        p.Glass(window);
+        p.Glass(window, 2.5f, new SKPoint(192, 212), 1.25f);
         using var door = Shape(h, (154, 100, 3), (154, 240, 18), (206, 247, 14), (225, 192, 4), (225, 100, 3));
         p.Seam(door, 2, 80);
         Handle(p, 160, 172);
@@ -334,7 +334,7 @@ public sealed partial class VehicleFamily
         });
 
         using var window = Shape(h, (170, 192, 4), (170, 244, 8), (226, 248, 6), (233, 198, 4));
-        p.Glass(window);
+        p.Glass(window, 2.5f, new SKPoint(204, 218), 1.25f);
         using var door = Shape(h, (166, 100, 3), (166, 250, 10), (230, 253, 8), (238, 196, 4), (238, 100, 3));
         p.Seam(door, 2, 80);
         Handle(p, 172, 176);
@@ -368,7 +368,7 @@ public sealed partial class VehicleFamily
         p.Shine(stripeTop, 1.5f, 90);
 
         using var window = Shape(h, (216, 178, 4), (216, 252, 8), (296, 254, 8), (304, 178, 4));
-        p.Glass(window);
+        p.Glass(window, 2.5f, new SKPoint(272, 214), 1.25f);
         using var screen = Shape(h, (314, 182, 3), (316, 258, 4), (328, 256, 3), (330, 182, 3));
         p.Glass(screen, 2);
         using var visor = Shape(h, (296, 262, 2), (336, 264, 2), (340, 256, 2), (300, 257, 2));
@@ -448,7 +448,7 @@ public sealed partial class VehicleFamily
         using var sleeperWindow = Box(h, 172, 204, 204, 226, 6);
         p.Glass(sleeperWindow, 2);
         using var window = Shape(h, (224, 190, 4), (224, 254, 6), (246, 255, 6), (260, 206, 4));
-        p.Glass(window);
+        p.Glass(window, 2.5f, new SKPoint(240, 220), 1.25f);
         using var door = Shape(h, (220, 104, 3), (220, 258, 6), (250, 258, 6), (264, 204, 4), (264, 104, 3));
         p.Seam(door, 2, 80);
         Handle(p, 226, 178);
@@ -491,7 +491,7 @@ public sealed partial class VehicleFamily
         p.Gloss(cabGloss, 0.32f);
 
         using var window = Shape(h, (212, 184, 4), (212, 246, 10), (280, 256, 14), (302, 190, 4));
-        p.Glass(window);
+        p.Glass(window, 2.5f, new SKPoint(266, 216), 1.25f);
         using var screen = Shape(h, (306, 188, 3), (308, 254, 6), (314, 250, 3), (318, 190, 3));
         p.Glass(screen, 2);
         using var door = Shape(h, (208, 100, 3), (208, 252, 10), (284, 262, 14), (306, 186, 4), (306, 112, 3), (286, 100, 3));
@@ -557,7 +557,7 @@ public sealed partial class VehicleFamily
         p.Lamp(fog, LampAmber, 1.2f);
 
         using var window = Shape(h, (228, 192, 4), (228, 254, 8), (258, 260, 8), (280, 210, 4));
-        p.Glass(window);
+        p.Glass(window, 2.5f, new SKPoint(250, 222), 1.25f);
         using var door = Shape(h, (222, 104, 3), (222, 260, 10), (262, 262, 10), (284, 208, 4), (284, 104, 3));
         p.Seam(door, 2, 80);
         using var doorShine = Polyline(h, (228, 176), (280, 176));
@@ -601,7 +601,7 @@ public sealed partial class VehicleFamily
         using var bunk = Box(h, 224, 258, 262, 278, 8);
         p.Glass(bunk, 2);
         using var window = Shape(h, (224, 186, 4), (224, 240, 10), (312, 244, 14), (332, 192, 4));
-        p.Glass(window);
+        p.Glass(window, 2.5f, new SKPoint(290, 212), 1.25f);
         using var screen = Shape(h, (337, 196, 3), (340, 256, 6), (345, 250, 3), (347, 198, 3));
         p.Glass(screen, 2);
         using var visor = Shape(h, (300, 270, 4), (330, 270, 8), (344, 262, 3), (340, 256, 3), (304, 262, 3));

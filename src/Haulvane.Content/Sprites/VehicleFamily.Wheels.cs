@@ -184,20 +184,47 @@ public sealed partial class VehicleFamily
         }
     }
 
-    /// <summary>A small puff of exhaust, lighter where the sun catches it.</summary>
+    /// <summary>A small puff of exhaust, one soft cloud lighter where the sun catches it.</summary>
     private static void PaintSmoke(SKCanvas c)
     {
         var grey = new SKColor(0x8E, 0x92, 0x9A);
-        foreach (var (x, y, r) in new[] { (22f, 32f, 16f), (38f, 24f, 18f), (46f, 36f, 13f), (28f, 18f, 12f) })
+        using var cloud = new SKPath();
+        foreach (var (x, y, r) in new[] { (22f, 32f, 15f), (38f, 25f, 17f), (46f, 35f, 12f), (28f, 19f, 11f) })
         {
-            using var puff = new SKPaint
-            {
-                IsAntialias = true,
-                Shader = SKShader.CreateRadialGradient(new SKPoint(x - r * 0.35f, y - r * 0.4f), r * 1.3f,
-                    [Art.Lighten(grey, 0.55f).WithAlpha(230), grey.WithAlpha(200), Art.Darken(grey, 0.15f).WithAlpha(160)],
-                    [0f, 0.6f, 1f], SKShaderTileMode.Clamp),
-            };
-            c.DrawCircle(x, y, r, puff);
+            using var blob = new SKPath();
+            blob.AddCircle(x, y, r);
+            using var merged = cloud.Op(blob, SKPathOp.Union);
+            cloud.Reset();
+            cloud.AddPath(merged);
         }
+        using var body = new SKPaint
+        {
+            IsAntialias = true,
+            Shader = SKShader.CreateRadialGradient(new SKPoint(26, 16), 40,
+                [Art.Lighten(grey, 0.6f).WithAlpha(225), grey.WithAlpha(205), Art.Darken(grey, 0.15f).WithAlpha(175)],
+                [0f, 0.55f, 1f], SKShaderTileMode.Clamp),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.7f),
+        };
+        c.DrawPath(cloud, body);
+        // Each lobe rounds away from the sun: a soft shade on its lower right, drawn back to front.
+        using var shade = new SKPaint
+        {
+            IsAntialias = true, Color = Art.Darken(grey, 0.35f).WithAlpha(60), BlendMode = SKBlendMode.SrcATop,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2),
+        };
+        using var clearInner = new SKPaint { IsAntialias = true, Color = Art.Lighten(grey, 0.35f).WithAlpha(170), BlendMode = SKBlendMode.SrcATop };
+        foreach (var (x, y, r) in new[] { (46f, 35f, 12f), (22f, 32f, 15f), (38f, 25f, 17f), (28f, 19f, 11f) })
+        {
+            c.DrawCircle(x + 3, y + 3, r, shade);
+            c.DrawCircle(x - 1.5f, y - 1.5f, r - 4, clearInner);
+        }
+        // Sunlit tops of the two upper lobes.
+        using var lit = new SKPaint
+        {
+            IsAntialias = true, Color = SKColors.White.WithAlpha(70), BlendMode = SKBlendMode.SrcATop,
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3),
+        };
+        c.DrawCircle(33, 17, 8, lit);
+        c.DrawCircle(18, 27, 6, lit);
     }
 }
