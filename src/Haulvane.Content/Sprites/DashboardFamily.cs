@@ -27,7 +27,7 @@ public sealed partial class DashboardFamily : ISpriteFamily
 
     public static readonly string[] RoundedNames =
     [
-        "Dash_Console", "Dash_Bar_Frame", "Dash_Lamp_Retarder_On", "Dash_Lamp_Retarder_Off", "Dash_Lamp_Cruise_On",
+        "Dash_Bar_Frame", "Dash_Lamp_Retarder_On", "Dash_Lamp_Retarder_Off", "Dash_Lamp_Cruise_On",
         "Dash_Lamp_Cruise_Off", "Dash_GpsStrip", "Dash_SpeedPanel", "Dash_BonusPanel", "Dash_Pause",
     ];
 

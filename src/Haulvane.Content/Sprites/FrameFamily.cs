@@ -354,8 +354,12 @@ public sealed partial class FrameFamily : ISpriteFamily
             c.DrawCircle(cx, cy + r * 0.04f, r * 0.42f, disc);
         using (var ring = Art.Stroke(new SKColor(0xD8, 0x8A, 0x12), 4f))
             c.DrawCircle(cx, cy + r * 0.04f, r * 0.42f, ring);
-        using var shine = Art.Fill(UiKit.Alpha(SKColors.White, 0.5f));
-        c.DrawOval(new SKRect(cx - r * 0.5f, cy - r * 0.7f, cx - r * 0.12f, cy - r * 0.45f), shine);
+        // Sheen on the upper-left arms, kept inside the star.
+        c.Save();
+        c.ClipPath(star, antialias: true);
+        using (var shine = Art.Gradient(UiKit.Alpha(SKColors.White, 0.45f), UiKit.Alpha(SKColors.White, 0f), cy - r, cy - r * 0.1f))
+            c.DrawOval(new SKRect(cx - r * 1.1f, cy - r * 1.2f, cx + r * 0.3f, cy - r * 0.1f), shine);
+        c.Restore();
     }
 
     internal static void Confetti(SKCanvas c, SKRect area, string seed)
@@ -404,8 +408,25 @@ public sealed partial class FrameFamily : ISpriteFamily
         using (var haze = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(330, 230), 420, [UiKit.Alpha(new SKColor(0xFF, 0xF4, 0xC8), 0.9f), UiKit.Alpha(new SKColor(0xFF, 0xF4, 0xC8), 0f)], null, SKShaderTileMode.Clamp) })
             c.DrawCircle(330, 230, 420, haze);
         using (var sun = Art.Fill(new SKColor(0xFF, 0xE8, 0x8A))) c.DrawCircle(330, 230, 90, sun);
+        Cloud(c, 880, 150, 1.0f);
+        Cloud(c, 1560, 260, 1.3f);
+        Cloud(c, 1880, 120, 0.8f);
         LandscapeBand(c, w, h);
         Logo(c, w / 2f, 470, 230);
+    }
+
+    /// <summary>A soft cumulus: white puffs on a shaded base, lit from the upper left.</summary>
+    private static void Cloud(SKCanvas c, float cx, float cy, float scale)
+    {
+        (float dx, float dy, float r)[] puffs = [(-90, 10, 50), (-35, -22, 66), (35, -10, 58), (92, 12, 44)];
+        using (var shade = Art.Fill(UiKit.Alpha(Art.CloudShade, 0.95f)))
+        {
+            c.DrawRoundRect(new SKRect(cx - 140 * scale, cy + 4 * scale, cx + 140 * scale, cy + 52 * scale), 26 * scale, 26 * scale, shade);
+            foreach (var (dx, dy, r) in puffs) c.DrawCircle(cx + dx * scale + 4 * scale, cy + dy * scale + 7 * scale, r * scale, shade);
+        }
+        using var white = Art.Gradient(Art.CloudWhite, Art.Mix(Art.CloudWhite, Art.CloudShade, 0.5f), cy - 90 * scale, cy + 50 * scale);
+        c.DrawRoundRect(new SKRect(cx - 136 * scale, cy, cx + 132 * scale, cy + 44 * scale), 22 * scale, 22 * scale, white);
+        foreach (var (dx, dy, r) in puffs) c.DrawCircle(cx + dx * scale, cy + dy * scale, r * scale, white);
     }
 
     /// <summary>Rolling hills and a road across the lower part of a full screen.</summary>

@@ -37,6 +37,8 @@ public sealed partial class LobbyFamily
         c.ClipRoundRect(new SKRoundRect(rect, radius, radius), antialias: true);
         c.Save();
         c.Translate(rect.Left, rect.Top);
+        // An opaque ground under the design, so the soft edges between stripes never let the background through.
+        using (var ground = Art.Fill(SKColors.White)) c.DrawRect(-1, -1, w + 2, h + 2, ground);
         design(c, w, h);
         c.Restore();
         // Cloth sheen: light on the upper part, a touch of shade at the foot.

@@ -29,6 +29,29 @@ public sealed partial class LobbyFamily
         return ((p.X - MapWidth / 2f) / 100f, (MapHeight / 2f - p.Y) / 100f);
     }
 
+    /// <summary>
+    /// Where each city of the cities table lies (longitude, latitude in degrees), by its local name as written in
+    /// the table's "LocalCityNames" column, so a marker can be put on the map with <see cref="MapLocal"/>.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, (double Longitude, double Latitude)> CityLocations =
+        new Dictionary<string, (double, double)>
+        {
+            ["Seattle"] = (-122.33, 47.61), ["Vancouver"] = (-123.0, 49.28), ["Portland"] = (-122.68, 45.52),
+            ["San Francisco"] = (-122.3, 37.77), ["Los Angeles"] = (-118.24, 34.05), ["Las Vegas"] = (-115.14, 36.17),
+            ["Phoenix"] = (-112.07, 33.45), ["Salt Lake City"] = (-111.89, 40.76), ["Calgary"] = (-114.07, 51.05),
+            ["Denver"] = (-104.99, 39.74), ["Monterrey"] = (-100.32, 25.69), ["Ciudad de México"] = (-99.13, 19.43),
+            ["Dallas"] = (-96.8, 32.78), ["Houston"] = (-95.37, 29.76), ["Kansas City"] = (-94.58, 39.1),
+            ["Minneapolis"] = (-93.27, 44.98), ["Chicago"] = (-87.75, 41.88), ["Toronto"] = (-79.38, 43.75),
+            ["Atlanta"] = (-84.39, 33.75), ["Miami"] = (-80.3, 25.8), ["New York"] = (-74.1, 40.75),
+            ["Montréal"] = (-73.57, 45.5), ["Halifax"] = (-63.6, 44.75),
+            ["Lisboa"] = (-9.1, 38.75), ["Paris"] = (2.35, 48.86), ["Madrid"] = (-3.7, 40.42), ["Casablanca"] = (-7.5, 33.5),
+            ["London"] = (-0.13, 51.51), ["München"] = (11.58, 48.14), ["Dublin"] = (-6.3, 53.35), ["Amsterdam"] = (4.9, 52.37),
+            ["Zürich"] = (8.54, 47.38), ["Roma"] = (12.5, 41.9), ["København"] = (12.4, 55.65), ["Stockholm"] = (18.0, 59.33),
+            ["Praha"] = (14.44, 50.08), ["Wien"] = (16.37, 48.21), ["Warszawa"] = (21.01, 52.23), ["İstanbul"] = (28.9, 41.05),
+            ["Cairo"] = (31.24, 30.04), ["Budapest"] = (19.04, 47.5), ["Београд"] = (20.46, 44.79), ["Αθήνα"] = (23.73, 37.98),
+            ["Київ"] = (30.52, 50.45),
+        };
+
     /// <summary>Longitude at the map's right edge of the American part, where the lock panel ends.</summary>
     public const double AmericasEastLongitude = -50;
 
