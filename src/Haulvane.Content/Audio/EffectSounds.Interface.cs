@@ -107,10 +107,10 @@ public sealed partial class EffectSounds
             int start = Dsp.Samples(at);
             var soft = Biquad.LowPass(2200, 0.7);
             double phase = 0;
-            for (int i = 0; i < Dsp.Samples(len + 0.1) && start + i < y.Length; i++)
+            for (int i = 0; i < Dsp.Samples(len + 0.3) && start + i < y.Length; i++)
             {
                 double t = (double)i / Dsp.Rate;
-                double env = Math.Min(1, t / 0.005) * (1 - Dsp.SmoothStep((t - len + 0.05) / 0.08));
+                double env = Math.Min(1, t / 0.005) * (t < len - 0.05 ? 1 : Math.Exp(-(t - len + 0.05) / 0.025));
                 double ff = f * (1 - sag * Dsp.SmoothStep(t / len));
                 phase = Dsp.Wrap(phase + ff / Dsp.Rate);
                 double s = 0.6 * Dsp.Square(phase, ff / Dsp.Rate) + 0.5 * Math.Sin(Dsp.TwoPi * phase);

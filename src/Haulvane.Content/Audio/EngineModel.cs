@@ -124,7 +124,9 @@ internal static class EngineModel
         var hissFollow = new OnePole(3);
         double puffMean = Math.Max(1e-9, puff.Average());
         var lowCut = Biquad.HighPass(d.LowCut, 0.7071);
-        var highCut = Biquad.LowPass(d.HighCut, 0.7071);
+        // Steep top: the game plays these up to 2.5 times faster, and nothing should fold back from above the band.
+        var highCut = Biquad.LowPass(d.HighCut, 0.54);
+        var highCut2 = Biquad.LowPass(d.HighCut, 1.31);
         // A whole number of whistle cycles per loop keeps the seam exact.
         double whistleHz = loop ? Math.Round(d.WhistleFreq * length / Dsp.Rate) * Dsp.Rate / length : d.WhistleFreq;
         double wobbleHz = loop ? Math.Max(1, Math.Round(0.7 * length / Dsp.Rate)) * Dsp.Rate / length : 0.7;
@@ -172,7 +174,7 @@ internal static class EngineModel
         float drive = (float)d.Drive;
         Run((i, write) =>
         {
-            float y = highCut.Process(lowCut.Process(Dsp.Drive(raw[i], drive)));
+            float y = highCut2.Process(highCut.Process(lowCut.Process(Dsp.Drive(raw[i], drive))));
             if (write) output[i] = y;
         });
         return output;

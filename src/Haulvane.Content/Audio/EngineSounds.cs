@@ -10,7 +10,7 @@ namespace Haulvane.Content;
 public sealed partial class EngineSounds : ISoundFamily
 {
     /// <summary>Loop loudness; the game's volume constants then set the mix.</summary>
-    internal const double LoopLufs = -20;
+    internal const double LoopLufs = -23;
 
     /// <summary>An old, loose four-cylinder: deep, lumpy idle rumble with a lot of clatter.</summary>
     internal static readonly EngineDesign OldFour = new()
@@ -31,7 +31,7 @@ public sealed partial class EngineSounds : ISoundFamily
         PuffCutoff = 320,
         PuffDecay = 0.028,
         Drive = 1.6,
-        HighCut = 7000,
+        HighCut = 6000,
     };
 
     /// <summary>A modern straight six: smoother, a mid-range growl with the clatter in the background.</summary>
@@ -53,7 +53,7 @@ public sealed partial class EngineSounds : ISoundFamily
         PuffCutoff = 560,
         PuffDecay = 0.016,
         Drive = 2.0,
-        HighCut = 8000,
+        HighCut = 6500,
     };
 
     /// <summary>
@@ -82,7 +82,7 @@ public sealed partial class EngineSounds : ISoundFamily
         WhistleGain = 0.02,
         WhistleFreq = 3900,
         Drive = 2.6,
-        HighCut = 9000,
+        HighCut = 7000,
     };
 
     /// <summary>The compression brake opens the exhaust valves near the top of every stroke: a hard, rasping bark.</summary>
@@ -114,7 +114,7 @@ public sealed partial class EngineSounds : ISoundFamily
         new("TruckEngine2", true, () => Master.Loop(EngineModel.Loop(StraightSix, 4.0, new Rng("TruckEngine2")), LoopLufs)),
         new("TruckEngine3", true, () => Master.Loop(EngineModel.Loop(TurboEight, 4.0, new Rng("TruckEngine3")), LoopLufs)),
         new("RetarderBrake", true, () => Master.Loop(EngineModel.Loop(CompressionBrake, 3.0, new Rng("RetarderBrake")), LoopLufs)),
-        new("EngineFailure", false, () => Master.OneShot(EngineFailure(new Rng("EngineFailure")), -16)),
+        new("EngineFailure", false, () => Master.OneShot(EngineFailure(new Rng("EngineFailure")), -19)),
     ];
 
     /// <summary>
