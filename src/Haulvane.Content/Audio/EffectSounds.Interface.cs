@@ -212,7 +212,7 @@ public sealed partial class EffectSounds
     private static float[] Trophy(Rng rng)
     {
         var y = Buffer(3.4);
-        foreach (var at in new[] { 0.0, 0.13, 0.26 }) Voices.Brass(y, at, Dsp.Midi(67), 0.085, 0.4, brightness: 1.0, release: 0.04);
+        foreach (var at in new[] { 0.0, 0.13, 0.26 }) Voices.Brass(y, at, Dsp.Midi(67), 0.085, 0.6, brightness: 1.0, release: 0.04);
         foreach (var note in new[] { 60, 64, 67, 72 }) Voices.Brass(y, 0.39, Dsp.Midi(note), 1.25, note == 72 ? 0.4 : 0.25, vibrato: 0.005, brightness: 1.0, release: 0.3);
         Voices.Strike(y, 0.39, [(98, 0.4, 1), (147, 0.3, 0.5), (196, 0.2, 0.3)], 0.7);
         Voices.Burst(y, 0.39, 0.2, t => Math.Exp(-t / 0.03), Biquad.LowPass(1500, 0.7).Process, 0.3, rng);
