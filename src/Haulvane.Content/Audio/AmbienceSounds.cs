@@ -10,11 +10,11 @@ public sealed partial class AmbienceSounds : ISoundFamily
 {
     public IEnumerable<SoundRecipe> Recipes() =>
     [
-        new("DrivingNoise", true, () => Master.Loop(DrivingNoise(new Rng("DrivingNoise")), EngineSounds.LoopLufs)),
-        new("AmbientNoise", true, () => Master.Loop(Countryside(new Rng("AmbientNoise")), EngineSounds.LoopLufs)),
-        new("Seawave", true, () => Master.Loop(Surf(new Rng("Seawave")), EngineSounds.LoopLufs)),
-        new("Unevenness", true, () => Master.Loop(RoughRoad(new Rng("Unevenness")), EngineSounds.LoopLufs)),
-        new("BrakesOverheated", true, () => Master.Loop(HotBrakes(new Rng("BrakesOverheated")), EngineSounds.LoopLufs)),
+        new("DrivingNoise", true, () => Master.Loop(DrivingNoise(new Rng("DrivingNoise")), Master.LoopLufs)),
+        new("AmbientNoise", true, () => Master.Loop(Countryside(new Rng("AmbientNoise")), Master.LoopLufs)),
+        new("Seawave", true, () => Master.Loop(Surf(new Rng("Seawave")), Master.LoopLufs)),
+        new("Unevenness", true, () => Master.Loop(RoughRoad(new Rng("Unevenness")), Master.LoopLufs)),
+        new("BrakesOverheated", true, () => Master.Loop(HotBrakes(new Rng("BrakesOverheated")), Master.LoopLufs)),
     ];
 
     private static void Mix(float[] dst, float[] src, double gain, float[]? envelope = null)

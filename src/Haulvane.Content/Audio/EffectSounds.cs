@@ -15,7 +15,7 @@ public sealed partial class EffectSounds : ISoundFamily
         Shot("Repairing", -19, Repairing),
         Shot("Roadworks", -19, Jackhammer),
         Shot("CarPassing", -19, CarPassing),
-        Shot("Button", -25, Button),
+        Shot("Button", -22, Button),
         Shot("CashPayout", -19, CashPayout),
         Shot("CashReceived", -19, CashReceived),
         Shot("CashRegister", -18, CashRegister),

@@ -12,8 +12,6 @@ internal sealed record EngineDesign
     public required double Rpm { get; init; }
     /// <summary>Relative strength of each firing in one engine cycle (two revolutions), in firing order.</summary>
     public required double[] FiringGain { get; init; }
-    /// <summary>Where each firing falls in the cycle, 0..1; even spacing when null.</summary>
-    public double[]? FiringAt { get; init; }
     public double AmpJitter { get; init; } = 0.1;
     /// <summary>Timing jitter as a fraction of the mean firing interval.</summary>
     public double TimeJitter { get; init; } = 0.015;
@@ -68,9 +66,8 @@ internal static class EngineModel
         for (int c = 0; c < cycles; c++)
             for (int k = 0; k < d.Cylinders; k++)
             {
-                double at = d.FiringAt?[k] ?? (double)k / d.Cylinders;
                 // Half an interval late, so that no pulse front falls on the seam.
-                double t = (c + at) * cycleSamples + 0.5 * interval + rng.Gauss() * d.TimeJitter * interval;
+                double t = c * cycleSamples + (k + 0.5) * interval + rng.Gauss() * d.TimeJitter * interval;
                 double amp = d.FiringGain[k] * Math.Max(0.2, 1 + rng.Gauss() * d.AmpJitter);
                 firings.Add(new Firing(t, amp, amp * rng.Range(0.6, 1.3), amp * rng.Range(0.7, 1.2)));
             }
