@@ -89,29 +89,30 @@ public sealed partial class SceneryFamily
     internal static SKPath RoundBush(SKCanvas canvas, Random rng, float cx, float bottom, float w, float h, SKColor leaf)
     {
         var circles = new List<(float, float, float)>();
-        float half = w / 2 - 3, top = 3;
-        int n = Math.Max(4, (int)(w / 26));
-        for (int i = 0; i < n; i++)
+        float half = w / 2 - 3, top = 3, rise = bottom - top;
+        // Lobes round a dome, uneven in size; every one stays inside the box, so the outer ones hug the
+        // sides rather than being cut by them.
+        int n = Math.Max(5, (int)(w / 22));
+        float rMax = Math.Min(rise / 2, half / 2);
+        for (int i = 0; i <= n; i++)
         {
-            float t = (i + 0.5f) / n;
-            float dome = MathF.Sin(MathF.PI * t);
-            float r = Math.Min(h * (0.3f + 0.2f * dome), half * 0.5f) * rng.Range(0.85f, 1.1f);
-            r = Math.Max(6, Math.Min(r, h / 2 - 2));
-            // Every lobe stays inside the box: the outer ones hug the sides rather than being cut by them.
-            float x = Math.Clamp(cx - half + t * half * 2, cx - half + r, cx + half - r);
-            float y = bottom - r - (h - r * 2 - top) * dome * rng.Range(0.75f, 1f);
-            circles.Add((x, Math.Clamp(y, top + r, bottom - r), r));
+            float a = MathF.PI * i / n + rng.Range(-0.1f, 0.1f);
+            float r = rMax * rng.Range(0.55f, 0.85f) * (0.75f + 0.25f * MathF.Sin(a));
+            float x = cx - MathF.Cos(a) * (half - r);
+            float y = bottom - MathF.Sin(a) * (rise - r) - r * 0.35f;
+            circles.Add((Math.Clamp(x, cx - half + r, cx + half - r), Math.Clamp(y, top + r, bottom - r * 0.5f), r));
         }
-        // A flat foot so the bush sits on the ground instead of on a point.
-        circles.Add((cx, bottom - h * 0.22f, Math.Min(half * 0.7f, h * 0.3f)));
-        using var mound = Circles(circles);
-        using var foot = new SKPath();
-        foot.AddRoundRect(new SKRect(cx - half * 0.8f, bottom - h * 0.3f, cx + half * 0.8f, bottom), 6, 6);
-        var shape = Union(mound, foot);
+        // The body, and a skirt of smaller lobes along the ground so the bush sits on it.
+        circles.Add((cx, bottom - rise * 0.42f, Math.Min(half * 0.62f, rise * 0.42f)));
+        for (int i = 0; i < 2; i++)
+            circles.Add((cx + (i == 0 ? -1 : 1) * half * 0.4f, bottom - rise * 0.35f, Math.Min(half * 0.45f, rise * 0.35f)));
+        float skirt = Math.Min(rise * 0.22f, half * 0.25f);
+        for (float x = cx - half * 0.8f + skirt; x <= cx + half * 0.8f - skirt; x += skirt * 1.2f)
+            circles.Add((x, bottom - skirt * 0.7f, skirt * rng.Range(0.9f, 1.1f)));
+        using var shape = Circles(circles);
         using var below = new SKPath();
         below.AddRect(new SKRect(0, bottom, w * 4, bottom + h));
         var clipped = shape.Op(below, SKPathOp.Difference) ?? new SKPath(shape);
-        shape.Dispose();
         Foliage(canvas, clipped, leaf, rng, 2.5f, 0.9f);
         return clipped;
     }
@@ -239,7 +240,8 @@ public sealed partial class SceneryFamily
         for (int i = 0; i < n; i++)
         {
             float x = b.Left + 14 + (b.Width - 28) * (i + rng.Range(0.2f, 0.8f)) / n;
-            float baseY = b.Top + b.Height * rng.Range(0.2f, 0.45f) + MathF.Abs(x - cx) / (w / 2) * b.Height * 0.2f;
+            float off = (x - cx) / (w / 2);
+            float baseY = b.Top + 6 + b.Height * 0.35f * off * off + rng.Range(0, 4);
             float len = h * rng.Range(0.18f, 0.26f), r = w * 0.03f + 2;
             float lean = (x - cx) / w * 14;
             baseY = Math.Max(baseY, len + 4);
@@ -262,45 +264,40 @@ public sealed partial class SceneryFamily
         }
     }
 
-    /// <summary>Long arching canes (broom, hazel): a fountain of thin stems with leaves or flowers along them.</summary>
+    /// <summary>
+    /// Multi-stemmed shrubs: an ornamental grass with feathery plumes when it flowers, otherwise a hazel of
+    /// a few bare stems carrying separate leafy clumps.
+    /// </summary>
     private static void Canes(SKCanvas canvas, Random rng, float cx, float bottom, float w, float h, SKColor leaf, SKColor flower)
     {
-        bool flowering = flower.Alpha > 0;
-        int n = 11;
-        using var stem = Art.Stroke(flowering ? Art.Mix(leaf, Art.LeafDark, 0.5f) : Art.WoodDark, 2.2f);
-        using var leafFill = Art.Fill(leaf);
-        using var leafDark = Art.Fill(Art.Darken(leaf, 0.2f));
-        using var leafEdge = Art.Stroke(Art.Darken(leaf, 0.5f), 1.2f);
-        using var bloom = Art.Fill(flower.Alpha > 0 ? flower : leaf);
-        using var bloomLit = Art.Fill(Art.Lighten(flower.Alpha > 0 ? flower : leaf, 0.4f));
-        for (int i = 0; i < n; i++)
+        if (flower.Alpha > 0)
         {
-            float u = (i + 0.5f) / n * 2 - 1;
-            float ex = cx + u * (w / 2 - 8), ey = bottom - h * (0.35f + 0.6f * (1 - u * u)) + 6;
-            float mx = cx + u * w * 0.12f, my = ey - h * 0.1f;
+            GrassTuft(canvas, rng, cx, bottom, w, h * 0.7f, leaf, 40);
+            Plumes(canvas, rng, cx, bottom, w * 0.9f, h, Art.Lighten(flower, 0.45f));
+            GrassTuft(canvas, rng, cx, bottom, w * 0.8f, h * 0.45f, Art.Darken(leaf, 0.08f), 18);
+            return;
+        }
+        int stems = 5;
+        var tips = new List<(float x, float y)>();
+        using var edge = Art.Stroke(Art.Darken(Art.WoodDark, 0.4f), 5f);
+        using var bark = Art.Stroke(Art.Wood, 3f);
+        for (int i = 0; i < stems; i++)
+        {
+            float u = (i + 0.5f) / stems * 2 - 1;
+            float tx = cx + u * w * 0.32f, ty = h * (0.42f + 0.2f * MathF.Abs(u)) + rng.Range(-5, 5);
             using var p = new SKPath();
-            p.MoveTo(cx + u * 8, bottom);
-            p.QuadTo(mx, my, ex, ey);
-            canvas.DrawPath(p, stem);
-            using var measure = new SKPathMeasure(p);
-            int k = 0;
-            for (float d = measure.Length * 0.2f; d < measure.Length; d += 6, k++)
-            {
-                measure.GetPositionAndTangent(d, out var pos, out var tan);
-                float side = k % 2 == 0 ? 1 : -1;
-                using var lf = Ellipse(0, 0, 9, 5);
-                canvas.Save();
-                canvas.Translate(pos.X + tan.Y * 6 * side, pos.Y - tan.X * 6 * side);
-                canvas.RotateRadians(MathF.Atan2(tan.Y, tan.X) + side * 0.6f);
-                canvas.DrawPath(lf, side > 0 ? leafFill : leafDark);
-                canvas.DrawPath(lf, leafEdge);
-                canvas.Restore();
-                if (flowering && k % 3 == 1)
-                {
-                    canvas.DrawCircle(pos.X - tan.Y * 4, pos.Y + tan.X * 4, 3.6f, bloom);
-                    canvas.DrawCircle(pos.X - tan.Y * 4 - 1, pos.Y + tan.X * 4 - 1, 1.4f, bloomLit);
-                }
-            }
+            p.MoveTo(cx + u * 6, bottom);
+            p.QuadTo(cx + u * w * 0.1f, bottom - h * 0.4f, tx, ty);
+            canvas.DrawPath(p, edge);
+            canvas.DrawPath(p, bark);
+            tips.Add((tx, ty));
+        }
+        foreach (var (x, y) in tips.OrderByDescending(t => t.y))
+        {
+            float r = Math.Min(w, h) * rng.Range(0.27f, 0.32f);
+            float rx = Math.Min(r * 1.2f, Math.Min(x, w - x) - 4), ry = Math.Min(r, y - 4);
+            using var clump = CrownShape(rng, x, y, rx, ry, 7, 0.4f);
+            Foliage(canvas, clump, leaf, rng, 2.2f);
         }
     }
 }
