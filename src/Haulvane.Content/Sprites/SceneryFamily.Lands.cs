@@ -27,7 +27,7 @@ public sealed partial class SceneryFamily
             ? new[]
             {
                 Art.DryLight, Art.Mix(Art.DryLight, Art.DryDark, 0.35f), Art.Lighten(Art.DryLight, 0.15f),
-                Art.Mix(Art.DryLight, Art.GrassLight, 0.35f), Art.Mix(Art.DryDark, Art.Brick, 0.2f),
+                Art.Mix(Art.DryLight, Art.GrassLight, 0.18f), Art.Mix(Art.DryDark, Art.Brick, 0.2f),
                 Art.Mix(Art.DryLight, new SKColor(0xC9, 0xB0, 0x6E), 0.6f),
             }
             : new[]

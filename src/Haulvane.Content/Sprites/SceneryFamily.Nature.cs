@@ -10,9 +10,9 @@ public sealed partial class SceneryFamily
     // colour whose top is at the same height, and nothing standing on it near the edges.
     internal const int NatureW = 1024, NatureH = 200;
     internal const float SeamGroundTop = 160f;
-    private const float SeamBlend = 130f, SeamClear = 28f;
-    internal static readonly SKColor SeamTop = Art.Mix(Art.GrassLight, Art.DryLight, 0.4f);
-    internal static readonly SKColor SeamBottom = Art.Mix(Art.GrassDark, Art.DryDark, 0.4f);
+    private const float SeamBlend = 110f, SeamClear = 28f;
+    internal static readonly SKColor SeamTop = Art.Mix(Art.GrassLight, Art.DryLight, 0.55f);
+    internal static readonly SKColor SeamBottom = Art.Mix(Art.GrassDark, Art.DryDark, 0.55f);
 
     private static readonly SKColor Sand = new(0xEC, 0xD8, 0xA4);
     private static readonly SKColor Wheat = new(0xE8, 0xC2, 0x5A);
