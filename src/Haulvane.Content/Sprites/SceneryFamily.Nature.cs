@@ -692,9 +692,9 @@ public sealed partial class SceneryFamily
         var swell = new LoopNoise(rng, NatureW, (3, 7), (8, 3));
         var grass = Art.Mix(Art.GrassLight, Art.DryLight, 0.2f);
         var g = NatureGround(canvas, x => 150 + swell.At(x), grass, Art.Mix(Art.GrassDark, Art.DryDark, 0.25f));
-        foreach (float x in Spots(rng, 5, Margin(55), 150))
+        foreach (float x in Spots(rng, 7, Margin(55), 110))
         {
-            float w = rng.Range(90, 130), h = w * rng.Range(0.5f, 0.65f);
+            float w = rng.Range(80, 130), h = w * rng.Range(0.5f, 0.7f);
             canvas.Save();
             canvas.Translate(x - w / 2, g(x) + 6 - h);
             PaintBush(canvas, rng, BushKind.Flowering, w / 2, h, w, h, Art.Mix(Art.LeafDark, Art.Leaf, 0.3f), Forsythia);

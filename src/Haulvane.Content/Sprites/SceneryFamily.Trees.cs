@@ -277,19 +277,38 @@ public sealed partial class SceneryFamily
     {
         float tw = Math.Max(7f, w * 0.1f);
         using (var trunk = Trunk(cx, bottom, cx, bottom - h * 0.2f, tw, tw * 0.6f)) DrawTrunk(canvas, trunk, Art.WoodDark);
-        var circles = new List<(float, float, float)>();
-        float top = 5, low = bottom - h * 0.1f;
-        for (float y = top + w * 0.2f; y < low - w * 0.2f; y += w * 0.16f)
+        // A slim flame of a crown: an outline of gentle bulges, not a stack of balls.
+        float top = 4, low = bottom - h * 0.12f, half = w / 2 - 4;
+        var right = new List<SKPoint>();
+        var left = new List<SKPoint>();
+        for (float y = top + 10; y <= low; y += 12)
         {
             float t = (y - top) / (low - top);
-            // Widest a little below the middle, narrowing to a point at the top.
-            float half = (w * 0.45f - 3) * MathF.Sin(MathF.PI * MathF.Pow(t, 0.8f)) * 0.9f + 4;
-            float r = half * rng.Range(0.55f, 0.75f);
-            circles.Add((cx + rng.Range(-1f, 1f) * (half - r), y, r));
-            circles.Add((cx + rng.Range(-0.3f, 0.3f) * half, y, half * 0.7f));
+            float width = half * MathF.Pow(MathF.Sin(MathF.PI * Math.Min(1f, 0.03f + t * 0.9f)), 0.6f);
+            right.Add(new SKPoint(cx + width * rng.Range(0.85f, 1f), y));
+            left.Add(new SKPoint(cx - width * rng.Range(0.85f, 1f), y + 6));
         }
-        using var crown = Circles(circles);
-        Foliage(canvas, crown, Art.Mix(Art.Leaf, Art.LeafDark, 0.25f), rng, 2.5f, 0.7f);
+        using var crown = new SKPath();
+        crown.MoveTo(cx, top);
+        crown.QuadTo(right[0].X, top, right[0].X, right[0].Y);
+        var prev = right[0];
+        foreach (var p in right.Skip(1))
+        {
+            // Each step bulges out a little: the leafy lobes of the silhouette.
+            crown.QuadTo(Math.Max(p.X, prev.X) + 5, (prev.Y + p.Y) / 2, p.X, p.Y);
+            prev = p;
+        }
+        crown.QuadTo(cx + half * 0.4f, low + 8, cx, low + 8);
+        prev = new SKPoint(cx, low + 8);
+        for (int i = left.Count - 1; i >= 0; i--)
+        {
+            var p = left[i];
+            crown.QuadTo(Math.Min(p.X, prev.X) - 5, (prev.Y + p.Y) / 2, p.X, p.Y);
+            prev = p;
+        }
+        crown.QuadTo(left[0].X, top, cx, top);
+        crown.Close();
+        Foliage(canvas, crown, Art.Mix(Art.Leaf, Art.LeafDark, 0.25f), rng, 2.5f, 0.6f);
     }
 
     private static void Willow(SKCanvas canvas, Random rng, float cx, float bottom, float w, float h)
@@ -298,35 +317,38 @@ public sealed partial class SceneryFamily
         using (var trunk = Trunk(cx, bottom, cx + rng.Range(-8, 8), h * 0.35f, tw, tw * 0.6f)) DrawTrunk(canvas, trunk, Art.WoodDark);
         Branches(canvas, rng, cx, h * 0.45f, w * 0.3f, h * 0.25f, tw * 0.35f, Art.WoodDark, 4);
         var leaf = Art.Mix(Art.GrassLight, Art.Leaf, 0.35f);
-        using var dome = CrownShape(rng, cx, h * 0.28f, w * 0.46f, h * 0.25f, 9, 0.35f);
-        // Curtains of hanging twigs from the dome down towards the ground.
-        var curtains = new SKPath();
-        curtains.AddPath(dome);
-        int n = 9;
+        float domeRx = w * 0.4f, domeRy = h * 0.22f, domeY = 4 + domeRy;
+        using var dome = CrownShape(rng, cx, domeY, domeRx, domeRy, 9, 0.35f);
+        // Long fronds of hanging twigs fall from the dome, the outer ones shorter and swinging outwards.
+        var all = new SKPath();
+        all.AddPath(dome);
+        int n = 15;
         for (int i = 0; i < n; i++)
         {
-            float x = cx - w * 0.42f + w * 0.84f * i / (n - 1) + rng.Range(-5, 5);
-            float edge = 1 - MathF.Abs(x - cx) / (w * 0.5f);
-            float len = h * (0.35f + 0.25f * edge) * rng.Range(0.85f, 1.1f);
-            float y0 = h * 0.3f, half = w * 0.07f;
-            using var strand = new SKPath();
-            strand.MoveTo(x - half, y0);
-            strand.QuadTo(x - half * 0.9f, y0 + len * 0.7f, x + (x > cx ? 3 : -3), y0 + len);
-            strand.QuadTo(x + half * 0.9f, y0 + len * 0.7f, x + half, y0);
-            strand.Close();
-            curtains.AddPath(strand);
+            float u = i / (n - 1f) * 2 - 1;
+            float x = cx + u * domeRx * 0.95f;
+            float y0 = domeY + domeRy * 0.5f * MathF.Sqrt(1 - Math.Min(1f, u * u * 0.9f)) - 4;
+            float len = h * (0.32f + 0.28f * (1 - u * u)) * rng.Range(0.85f, 1.1f);
+            len = Math.Min(len, bottom - y0 - h * 0.12f);
+            float half = w * rng.Range(0.04f, 0.055f);
+            float tipX = Math.Clamp(x + u * w * 0.08f, half + 4, w - half - 4);
+            using var frond = new SKPath();
+            frond.MoveTo(x - half, y0);
+            frond.CubicTo(x - half, y0 + len * 0.5f, tipX - half * 0.6f, y0 + len * 0.8f, tipX, y0 + len);
+            frond.CubicTo(tipX + half * 0.6f, y0 + len * 0.8f, x + half, y0 + len * 0.5f, x + half, y0);
+            frond.Close();
+            all.AddPath(frond);
         }
-        using var shape = curtains.Simplify() ?? new SKPath(curtains);
-        curtains.Dispose();
-        Foliage(canvas, shape, leaf, rng, 2.5f, 0.7f);
-        // Fine vertical strokes suggest the hanging leaves.
+        using var shape = all.Simplify() ?? new SKPath(all);
+        all.Dispose();
+        Foliage(canvas, shape, leaf, rng, 2.5f, 0.6f);
         canvas.Save();
         canvas.ClipPath(shape, antialias: true);
-        using var line = Art.Stroke(WithAlpha(Art.Darken(leaf, 0.3f), 0.45f), 1.5f);
-        for (int i = 0; i < 40; i++)
+        using var line = Art.Stroke(WithAlpha(Art.Darken(leaf, 0.3f), 0.4f), 1.4f);
+        for (int i = 0; i < 50; i++)
         {
-            float x = rng.Range(4, w - 4), y = rng.Range(h * 0.25f, h * 0.7f);
-            canvas.DrawLine(x, y, x + rng.Range(-2, 2), y + rng.Range(14, 30), line);
+            float x = rng.Range(4, w - 4), y = rng.Range(h * 0.25f, h * 0.75f);
+            canvas.DrawLine(x, y, x + rng.Range(-1.5f, 1.5f), y + rng.Range(12, 26), line);
         }
         canvas.Restore();
     }
