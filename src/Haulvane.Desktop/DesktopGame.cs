@@ -90,7 +90,15 @@ public sealed class DesktopGame : Game
         _renderer = new WorldRenderer(GraphicsDevice, _fonts);
         var cache = Path.Combine(_session.DataDir, "cache");
         var log = _session.Log;
-        _content = Task.Run(() => SpriteAtlasBuilder.Build(ContentCatalog.Sprites, cache, log, p => _progress = p));
+        var clips = _runtime.Resources.Clips;
+        _content = Task.Run(() =>
+        {
+            // Sounds are made while the sprites are painted, so the first note of the music does not stall a frame.
+            var sounds = Task.Run(() => Parallel.ForEach(clips, c => _ = c.Samples));
+            var atlas = SpriteAtlasBuilder.Build(ContentCatalog.Sprites, cache, log, p => _progress = p);
+            sounds.Wait();
+            return atlas;
+        });
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)

@@ -4,6 +4,7 @@ using SkiaSharp;
 namespace Haulvane.Tests.Window;
 
 /// <summary>The real executable, in a real window under Xvfb, driven by a play script.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("haulvane-window-").FullName;
@@ -46,9 +47,9 @@ public sealed class WindowSmokeTests : IDisposable
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 
-    private static SKBitmap Load(string path)
+    private static SKBitmap Load(string path, string output)
     {
-        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        Assert.True(File.Exists(path), $"no screenshot at {path}:\n{output}");
         return SKBitmap.Decode(path) ?? throw new InvalidDataException($"{path} is not a picture");
     }
 
@@ -89,13 +90,13 @@ public sealed class WindowSmokeTests : IDisposable
             wait 2
             quit
             """);
-        var (exit, output) = RunGame(_dir, ["--script", script, "--seed", "7"], window: true);
+        var (exit, output) = RunGame(_dir, ["--script", script, "--seed", "7", "--scene", "Showcase"], window: true);
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
         Assert.Contains("ShowcaseButton.Presses = 1", output);
         Assert.Contains("Scene Showcase loaded", output);
         Assert.DoesNotContain("no font for", output);
-        using var a = Load(shotA);
-        using var b = Load(shotB);
+        using var a = Load(shotA, output);
+        using var b = Load(shotB, output);
         Assert.Equal((1280, 720), (a.Width, a.Height));
         Assert.True(DistinctColours(a) > 20, "the first screenshot is nearly blank");
         Assert.True(ChangedPixels(a, b) > 50, "pressing the button changed nothing on screen");
@@ -110,7 +111,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var script = Path.Combine(_dir, "bad.txt");
         File.WriteAllText(script, "wait 2\n" + line + "\nquit\n");
-        var (exit, output) = RunGame(_dir, ["--headless", "--script", script], window: false);
+        var (exit, output) = RunGame(_dir, ["--headless", "--script", script, "--scene", "Showcase"], window: false);
         Assert.Equal(2, exit);
         Assert.Contains(expected, output);
     }
@@ -118,7 +119,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void Headless_bench_prints_update_draw_and_allocation_figures_for_the_scene_and_the_empty_loop()
     {
-        var (exit, output) = RunGame(_dir, ["--headless", "--bench", "120"], window: false);
+        var (exit, output) = RunGame(_dir, ["--headless", "--bench", "120", "--scene", "Showcase"], window: false);
         Assert.True(exit == 0, output);
         Assert.Matches(@"bench headless scene=Showcase: frames=120 update_ms=[\d.]+ draw_ms=[\d.]+ alloc_bytes_per_frame=\d+", output);
         Assert.Matches(@"bench headless scene=Empty: frames=120 ", output);
