@@ -20,6 +20,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly Texture2D _white;
     private Texture2D[] _pages = [];
     private AtlasRegion?[] _regions = [];
+    private readonly Dictionary<SpriteAsset, Texture2D> _ownTextures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextLabel, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private int _layoutSweep;
 
@@ -100,7 +101,12 @@ public sealed class WorldRenderer : IDisposable
         var sprite = s.Sprite!;
         Texture2D texture;
         Rectangle source;
-        if (sprite.Id == 0 || sprite.Id >= _regions.Length || _regions[sprite.Id] is not { } r)
+        if (sprite.Pixels != null)
+        {
+            texture = OwnTexture(sprite);
+            source = new Rectangle(0, 0, sprite.Width, sprite.Height);
+        }
+        else if (sprite.Id <= 0 || sprite.Id >= _regions.Length || _regions[sprite.Id] is not { } r)
         {
             if (sprite.Name != ResourceStore.WhiteSpriteName) return; // not painted: nothing to show
             texture = _white;
@@ -133,6 +139,16 @@ public sealed class WorldRenderer : IDisposable
             origin.Y = source.Height - origin.Y;
         }
         _batch.Draw(texture, screen, source, ToXna(s.Color), rotation, origin, scale, effects, 0f);
+    }
+
+    /// <summary>Sprites the game made at run time get a texture of their own, made once.</summary>
+    private Texture2D OwnTexture(SpriteAsset sprite)
+    {
+        if (_ownTextures.TryGetValue(sprite, out var t)) return t;
+        t = new Texture2D(_device, sprite.Width, sprite.Height, false, SurfaceFormat.Color);
+        t.SetData(sprite.Pixels);
+        _ownTextures[sprite] = t;
+        return t;
     }
 
     private sealed class LabelLayout
@@ -216,6 +232,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         foreach (var p in _pages) p.Dispose();
+        foreach (var t in _ownTextures.Values) t.Dispose();
         _white.Dispose();
         _batch.Dispose();
     }

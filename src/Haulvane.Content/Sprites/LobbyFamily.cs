@@ -1,6 +1,430 @@
+using SkiaSharp;
+
 namespace Haulvane.Content;
 
+/// <summary>
+/// The lobby's pictures: the world map with its markers, arrows and travel buttons, the garage backdrop and
+/// panels, the contract slots, the repaint panel and its sliders, the status bar, badge, coin counter, the
+/// lobby's buttons and the country flags.
+/// </summary>
 public sealed partial class LobbyFamily : ISpriteFamily
 {
-    public IEnumerable<SpriteRecipe> Recipes() => [];
+    public static readonly string[] InterfaceNames =
+    [
+        "Lobby_WorldMap", "Lobby_CityMarker", "Lobby_CityMarker_Present", "Lobby_CityMarker_Explored", "Lobby_Arrow",
+        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_Icon_Lock", "Lobby_StatusBar", "Lobby_MapButton",
+        "Lobby_Garage", "Lobby_ArrowLeft", "Lobby_ArrowRight", "Lobby_UpgradePanel", "Lobby_Icon_Pliers", "Lobby_Icon_Coins",
+        "Lobby_BuyButton", "Lobby_RepairButton", "Lobby_PaintCan", "Lobby_RepaintPanel",
+        "Lobby_Slider_Track", "Lobby_Slider_Track_Red", "Lobby_Slider_Track_Green", "Lobby_Slider_Track_Blue", "Lobby_Slider_Knob",
+        "Lobby_PaintCoinsButton", "Lobby_PaintVideoButton",
+        "Lobby_ContractSlot", "Lobby_Icon_Fragile", "Lobby_Icon_Heavy", "Lobby_Icon_Hazardous", "Lobby_Icon_Valuable",
+        "Lobby_StartButton", "Lobby_LevelBadge", "Lobby_CoinCounter", "Lobby_SettingsButton",
+    ];
+
+    /// <summary>Every sprite of this family: the interface and the flags.</summary>
+    public static readonly string[] Names;
+
+    /// <summary>
+    /// Painted in neutral greys so that the lobby's tint is the colour the player sees: markers (explored,
+    /// present, destination), contract backgrounds (dark, or light when picked), the property icons (lit by
+    /// property), the buy button (grey or blue) and the start button (white or green).
+    /// </summary>
+    public static readonly string[] TintableNames =
+    [
+        "Lobby_CityMarker", "Lobby_CityMarker_Present", "Lobby_CityMarker_Explored", "Lobby_ContractSlot",
+        "Lobby_Icon_Fragile", "Lobby_Icon_Heavy", "Lobby_Icon_Hazardous", "Lobby_Icon_Valuable",
+        "Lobby_BuyButton", "Lobby_StartButton",
+    ];
+
+    public static readonly string[] RoundedNames =
+    [
+        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_StatusBar", "Lobby_MapButton", "Lobby_ArrowLeft", "Lobby_ArrowRight",
+        "Lobby_UpgradePanel", "Lobby_Icon_Pliers", "Lobby_BuyButton", "Lobby_RepairButton", "Lobby_RepaintPanel",
+        "Lobby_Slider_Track", "Lobby_Slider_Track_Red", "Lobby_Slider_Track_Green", "Lobby_Slider_Track_Blue",
+        "Lobby_PaintCoinsButton", "Lobby_PaintVideoButton", "Lobby_ContractSlot", "Lobby_StartButton", "Lobby_CoinCounter",
+        "Lobby_SettingsButton",
+    ];
+
+    // The flag list lives in another part of this class; joining the lists here does not depend on the order
+    // in which the parts' field initialisers run.
+    static LobbyFamily()
+    {
+        Names = [.. InterfaceNames, .. FlagNames];
+        RoundedNames = [.. RoundedNames, .. FlagNames];
+    }
+
+    /// <summary>Distance between a slider knob's two end positions, in design pixels (−9.33 to −6.77 units).</summary>
+    public const float SliderTravel = 256f;
+    public const int ContractSlotWidth = 660, ContractSlotHeight = 172;
+
+    private static readonly SKColor MarkerWhite = new(0xFA, 0xFA, 0xFA);
+    private static readonly SKColor MarkerInk = new(0x30, 0x30, 0x30);
+
+    public IEnumerable<SpriteRecipe> Recipes()
+    {
+        yield return new SpriteRecipe("Lobby_WorldMap", MapWidth, MapHeight, WorldMap);
+        yield return new SpriteRecipe("Lobby_CityMarker", 52, 68, c => Marker(c, 52, 68, MarkerKind.Plain)) { PivotY = 0f };
+        yield return new SpriteRecipe("Lobby_CityMarker_Present", 72, 96, c => Marker(c, 72, 96, MarkerKind.Present)) { PivotY = 0f };
+        yield return new SpriteRecipe("Lobby_CityMarker_Explored", 52, 68, c => Marker(c, 52, 68, MarkerKind.Explored)) { PivotY = 0f };
+        yield return new SpriteRecipe("Lobby_Arrow", 200, 70, Arrow) { PivotX = 0f };
+        yield return new SpriteRecipe("Lobby_TravelButton", 480, 156, TravelButton);
+        yield return new SpriteRecipe("Lobby_LockPanel", 900, 1100, LockPanel);
+        yield return new SpriteRecipe("Lobby_Icon_Lock", 128, 128, UiKit.IconButton(128, FrameFamily.UiSlate, Glyphs.Lock));
+        yield return new SpriteRecipe("Lobby_StatusBar", 1260, 132, StatusBar);
+        yield return new SpriteRecipe("Lobby_MapButton", 140, 140, UiKit.IconButton(140, FrameFamily.UiTeal, Glyphs.Map));
+
+        yield return new SpriteRecipe("Lobby_Garage", 2048, 1152, Garage);
+        yield return new SpriteRecipe("Lobby_ArrowLeft", 128, 128, UiKit.IconButton(128, Art.UiOrange, Glyphs.ChevronLeft));
+        yield return new SpriteRecipe("Lobby_ArrowRight", 128, 128, UiKit.IconButton(128, Art.UiOrange, Glyphs.ChevronRight));
+        yield return new SpriteRecipe("Lobby_UpgradePanel", 700, 620, UpgradePanel);
+        yield return new SpriteRecipe("Lobby_Icon_Pliers", 104, 104, UiKit.IconButton(104, Art.UiOrange, Glyphs.Pliers));
+        yield return new SpriteRecipe("Lobby_Icon_Coins", 88, 88, CoinsIcon);
+        yield return new SpriteRecipe("Lobby_BuyButton", 480, 150, c => UiKit.Button(c, UiKit.Body(480, 150), new SKColor(0xF4, 0xF4, 0xF4), 42));
+        yield return new SpriteRecipe("Lobby_RepairButton", 320, 124, c => GlyphButton(c, 320, 124, Art.UiGreen, Glyphs.Wrench));
+        yield return new SpriteRecipe("Lobby_PaintCan", 156, 176, PaintCan);
+        yield return new SpriteRecipe("Lobby_RepaintPanel", 700, 660, RepaintPanel);
+        yield return new SpriteRecipe("Lobby_Slider_Track", 330, 52, c => SliderTrack(c, null));
+        yield return new SpriteRecipe("Lobby_Slider_Track_Red", 330, 52, c => SliderTrack(c, new SKColor(0xF0, 0x2A, 0x2A)));
+        yield return new SpriteRecipe("Lobby_Slider_Track_Green", 330, 52, c => SliderTrack(c, new SKColor(0x2A, 0xD0, 0x3A)));
+        yield return new SpriteRecipe("Lobby_Slider_Track_Blue", 330, 52, c => SliderTrack(c, new SKColor(0x2A, 0x6A, 0xF0)));
+        yield return new SpriteRecipe("Lobby_Slider_Knob", 76, 76, SliderKnob);
+        yield return new SpriteRecipe("Lobby_PaintCoinsButton", 420, 140, c => CoinButton(c, 420, 140));
+        yield return new SpriteRecipe("Lobby_PaintVideoButton", 420, 140, c => GlyphButton(c, 420, 140, Art.UiOrange, Glyphs.Video));
+
+        yield return new SpriteRecipe("Lobby_ContractSlot", ContractSlotWidth, ContractSlotHeight, ContractSlot);
+        yield return PropertyBadge("Lobby_Icon_Fragile", Glyphs.Fragile);
+        yield return PropertyBadge("Lobby_Icon_Heavy", Glyphs.Heavy);
+        yield return PropertyBadge("Lobby_Icon_Hazardous", Glyphs.Hazardous);
+        yield return PropertyBadge("Lobby_Icon_Valuable", Glyphs.Valuable);
+        yield return new SpriteRecipe("Lobby_StartButton", 520, 168, StartButton);
+        yield return new SpriteRecipe("Lobby_LevelBadge", 180, 180, LevelBadge);
+        yield return new SpriteRecipe("Lobby_CoinCounter", 400, 116, CoinCounter);
+        yield return new SpriteRecipe("Lobby_SettingsButton", 128, 128, UiKit.IconButton(128, FrameFamily.UiSlate, Glyphs.Gear));
+
+        foreach (var flag in FlagRecipes()) yield return flag;
+    }
+
+    private enum MarkerKind { Plain, Present, Explored }
+
+    /// <summary>A map pin in white and greys: the lobby tints it green, red or yellow. Its point is the pivot.</summary>
+    private static void Marker(SKCanvas c, int w, int h, MarkerKind kind)
+    {
+        float cx = w / 2f - 1, r = w / 2f - 6, cy = r + 5, tip = h - 3;
+        // Ground shadow at the point.
+        using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2.5f) })
+            c.DrawOval(new SKRect(cx - r * 0.5f + 3, tip - 5, cx + r * 0.5f + 3, tip + 1), sh);
+        if (kind == MarkerKind.Present)
+        {
+            using var halo = Art.Stroke(UiKit.Alpha(MarkerWhite, 0.9f), 3f);
+            c.DrawOval(new SKRect(cx - r * 0.85f, tip - 9, cx + r * 0.85f, tip + 1), halo);
+        }
+        using var pin = new SKPath();
+        pin.MoveTo(cx, tip);
+        pin.CubicTo(cx - r * 0.35f, tip - r * 0.8f, cx - r, cy + r * 0.55f, cx - r, cy);
+        pin.ArcTo(new SKRect(cx - r, cy - r, cx + r, cy + r), 180, 180, false);
+        pin.CubicTo(cx + r, cy + r * 0.55f, cx + r * 0.35f, tip - r * 0.8f, cx, tip);
+        pin.Close();
+        using (var fill = Art.Gradient(MarkerWhite, new SKColor(0xB8, 0xB8, 0xB8), cy - r, tip)) c.DrawPath(pin, fill);
+        using (var gloss = Art.Fill(UiKit.Alpha(SKColors.White, 0.8f)))
+            c.DrawOval(new SKRect(cx - r * 0.7f, cy - r * 0.82f, cx - r * 0.05f, cy - r * 0.3f), gloss);
+        using (var edge = Art.Stroke(MarkerInk, 3f)) c.DrawPath(pin, edge);
+        switch (kind)
+        {
+            case MarkerKind.Plain:
+                using (var dot = Art.Fill(new SKColor(0x5A, 0x5A, 0x5A))) c.DrawCircle(cx, cy, r * 0.38f, dot);
+                break;
+            case MarkerKind.Explored:
+                UiKit.Glyph(c, cx, cy + 1, r * 1.35f, new SKColor(0x3A, 0x3A, 0x3A), Glyphs.Check);
+                break;
+            case MarkerKind.Present:
+                using (var star = UiKit.Star(cx, cy + 1, r * 0.62f, r * 0.27f, 5))
+                using (var p = Art.Fill(new SKColor(0x3A, 0x3A, 0x3A)))
+                    c.DrawPath(star, p);
+                break;
+        }
+    }
+
+    /// <summary>A destination arrow from a city (the pivot, at its tail) pointing along +x; the lobby rotates it.</summary>
+    private static void Arrow(SKCanvas c)
+    {
+        const float cy = 33;
+        var color = Art.UiOrange;
+        // Dotted trail then a solid head.
+        using (var dots = Art.Fill(SKColors.White))
+            for (int i = 0; i < 5; i++) c.DrawCircle(14 + i * 24, cy, 8.5f, dots);
+        using (var dotsIn = Art.Fill(color))
+            for (int i = 0; i < 5; i++) c.DrawCircle(14 + i * 24, cy, 5.5f, dotsIn);
+        using var head = new SKPath();
+        head.MoveTo(136, cy - 26); head.LineTo(192, cy); head.LineTo(136, cy + 26); head.LineTo(148, cy); head.Close();
+        using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) })
+        {
+            c.Save(); c.Translate(2, 4); c.DrawPath(head, sh); c.Restore();
+        }
+        using (var fill = Art.Gradient(Art.Lighten(color, 0.2f), Art.Darken(color, 0.1f), cy - 26, cy + 26)) c.DrawPath(head, fill);
+        using var white = Art.Stroke(SKColors.White, 4f);
+        c.DrawPath(head, white);
+    }
+
+    private static void TravelButton(SKCanvas c)
+    {
+        var body = UiKit.Body(480, 156);
+        UiKit.Button(c, body, Art.UiBlue, 44);
+        // Pocket for the flag on the left; name and "undiscovered" labels take the middle; a chevron on the right.
+        var pocket = new SKRect(body.Left + 22, body.Top + 18, body.Left + 22 + FlagWidth + 12, body.Top + 18 + FlagHeight + 12);
+        UiKit.Inset(c, pocket, 14, Art.Darken(Art.UiBlue, 0.35f));
+        UiKit.Glyph(c, body.Right - 40, body.Top + (body.Height - 10) / 2f, 40, UiKit.Alpha(SKColors.White, 0.85f), Glyphs.ChevronRight);
+    }
+
+    private static void LockPanel(SKCanvas c)
+    {
+        var rect = new SKRect(16, 16, 884, 1084);
+        using (var dim = Art.Gradient(new SKColor(0x1A, 0x22, 0x30, 0xB0), new SKColor(0x10, 0x16, 0x20, 0xC8), rect.Top, rect.Bottom))
+            c.DrawRoundRect(rect, 60, 60, dim);
+        using (var dash = Art.Stroke(UiKit.Alpha(SKColors.White, 0.55f), 6f))
+        {
+            dash.PathEffect = SKPathEffect.CreateDash([28, 18], 0);
+            c.DrawRoundRect(UiKit.Inset(rect, 18), 44, 44, dash);
+        }
+        // Big padlock above a plate for the lock text.
+        float cx = rect.MidX, cy = 380;
+        using (var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(cx, cy), 220, [UiKit.Alpha(Art.UiYellow, 0.35f), UiKit.Alpha(Art.UiYellow, 0f)], null, SKShaderTileMode.Clamp) })
+            c.DrawCircle(cx, cy, 220, glow);
+        UiKit.Glyph(c, cx + 6, cy + 10, 260, UiKit.Alpha(SKColors.Black, 0.4f), Glyphs.Lock);
+        UiKit.Glyph(c, cx, cy, 260, new SKColor(0xFF, 0xD8, 0x5A), Glyphs.Lock);
+        var plate = new SKRect(rect.Left + 90, 600, rect.Right - 90, 880);
+        using (var p = Art.Fill(UiKit.Alpha(SKColors.White, 0.12f))) c.DrawRoundRect(plate, 36, 36, p);
+        using var pe = Art.Stroke(UiKit.Alpha(SKColors.White, 0.3f), 3f);
+        c.DrawRoundRect(plate, 36, 36, pe);
+    }
+
+    /// <summary>The garage's top bar: present city and its flag, an arrow, the destination and its flag.</summary>
+    private static void StatusBar(SKCanvas c)
+    {
+        var body = new SKRect(8, 8, 1240, 116);
+        float r = body.Height / 2;
+        UiKit.Panel(c, body, r);
+        foreach (float x in new[] { body.Left + 26, body.MidX + 60 })
+        {
+            var pocket = new SKRect(x, body.MidY - FlagHeight / 2f - 6, x + FlagWidth + 12, body.MidY + FlagHeight / 2f + 6);
+            UiKit.Inset(c, pocket, 12);
+        }
+        float ax = body.MidX + 10, ay = body.MidY;
+        using (var disc = Art.Gradient(Art.Lighten(Art.UiOrange, 0.15f), Art.Darken(Art.UiOrange, 0.1f), ay - 30, ay + 30)) c.DrawCircle(ax, ay, 30, disc);
+        using (var de = Art.Stroke(Art.Darken(Art.UiOrange, 0.5f), 2.5f)) c.DrawCircle(ax, ay, 30, de);
+        UiKit.Glyph(c, ax + 2, ay, 34, SKColors.White, Glyphs.ChevronRight);
+    }
+
+    private static void UpgradePanel(SKCanvas c)
+    {
+        var rect = FrameFamily.PaintBadgedPanel(c, 700, 620, Art.UiBlue, null, 100);
+        // Condition (with repair), then engine power, maximum speed and brake efficiency.
+        (Action<SKCanvas, SKColor> glyph, SKColor color)[] rows =
+        [
+            (Glyphs.Wrench, Art.UiGreen), (Glyphs.Gear, Art.UiOrange), (Glyphs.Gauge, Art.UiBlue), (Glyphs.Brakes, Art.UiRed),
+        ];
+        float top = rect.Top + 124, rowH = 104, gap = 14;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = new SKRect(rect.Left + 30, top + i * (rowH + gap), rect.Right - 30, top + i * (rowH + gap) + rowH);
+            UiKit.Inset(c, row, 28);
+            float ix = row.Left + 54, iy = row.MidY;
+            using (var disc = Art.Gradient(Art.Lighten(rows[i].color, 0.15f), Art.Darken(rows[i].color, 0.12f), iy - 34, iy + 34)) c.DrawCircle(ix, iy, 34, disc);
+            using (var de = Art.Stroke(Art.Darken(rows[i].color, 0.5f), 2.5f)) c.DrawCircle(ix, iy, 34, de);
+            UiKit.Glyph(c, ix, iy, 42, SKColors.White, rows[i].glyph);
+        }
+    }
+
+    private static void CoinsIcon(SKCanvas c)
+    {
+        FrameFamily.CoinEdge(c, 46, 66, 30);
+        FrameFamily.CoinEdge(c, 46, 56, 30);
+        UiKit.Coin(c, 42, 36, 28);
+    }
+
+    /// <summary>A coloured button with a white glyph at its left end; the label goes to the right of it.</summary>
+    private static void GlyphButton(SKCanvas c, int w, int h, SKColor color, Action<SKCanvas, SKColor> glyph)
+    {
+        var body = UiKit.Body(w, h);
+        UiKit.Button(c, body, color, 38);
+        float gy = body.Top + (body.Height - 10) / 2f, gx = body.Left + 20 + (body.Height - 10) * 0.42f;
+        UiKit.Glyph(c, gx + 1.5f, gy + 2.5f, (body.Height - 10) * 0.62f, UiKit.Alpha(Art.Darken(color, 0.55f), 0.45f), glyph);
+        UiKit.Glyph(c, gx, gy, (body.Height - 10) * 0.62f, SKColors.White, glyph);
+    }
+
+    private static void CoinButton(SKCanvas c, int w, int h)
+    {
+        var body = UiKit.Body(w, h);
+        UiKit.Button(c, body, Art.UiGreen, 38);
+        float gy = body.Top + (body.Height - 10) / 2f;
+        UiKit.Coin(c, body.Left + 58, gy, 34);
+    }
+
+    private static void PaintCan(SKCanvas c)
+    {
+        var red = Art.UiRed;
+        float cx = 70, top = 58, bottom = 160, hw = 50;
+        Art.GroundShadow(c, cx, bottom + 4, hw + 6, 7);
+        // Can body: metal with a coloured label band.
+        var body = new SKRect(cx - hw, top, cx + hw, bottom);
+        using (var metal = Art.Gradient(Art.Lighten(Art.Metal, 0.3f), Art.MetalDark, top, bottom)) c.DrawRoundRect(body, 10, 10, metal);
+        var label = new SKRect(body.Left, top + 26, body.Right, bottom - 18);
+        using (var lp = Art.Gradient(Art.Lighten(Art.UiBlue, 0.15f), Art.Darken(Art.UiBlue, 0.15f), label.Top, label.Bottom)) c.DrawRect(label, lp);
+        UiKit.Glyph(c, cx, label.MidY, 40, UiKit.Alpha(SKColors.White, 0.9f), Glyphs.Brush);
+        // Lid ellipse with paint spilling over the rim.
+        var lid = new SKRect(body.Left, top - 12, body.Right, top + 12);
+        using (var lidPaint = Art.Gradient(Art.Lighten(Art.Metal, 0.45f), Art.Metal, lid.Top, lid.Bottom)) c.DrawOval(lid, lidPaint);
+        using var spill = new SKPath();
+        spill.AddOval(new SKRect(lid.Left + 6, lid.Top + 3, lid.Right - 6, lid.Bottom - 3));
+        spill.AddRoundRect(new SKRoundRect(new SKRect(cx - 30, top - 2, cx - 18, top + 40), 6, 6));
+        spill.AddRoundRect(new SKRoundRect(new SKRect(cx + 8, top - 2, cx + 20, top + 24), 6, 6));
+        using (var paint = Art.Gradient(Art.Lighten(red, 0.2f), Art.Darken(red, 0.1f), lid.Top, top + 40)) c.DrawPath(spill, paint);
+        using (var shine = Art.Fill(UiKit.Alpha(SKColors.White, 0.55f))) c.DrawOval(new SKRect(cx - 26, lid.Top + 6, cx - 6, lid.Top + 11), shine);
+        Art.Highlight(c, new SKRect(body.Left + 6, top + 4, body.Left + 24, bottom - 6), 8, 0.5f);
+        using (var edge = Art.Stroke(Art.Outline, Art.OutlineWidth))
+        {
+            c.DrawRoundRect(body, 10, 10, edge);
+            c.DrawOval(lid, edge);
+        }
+        // A brush leaning on the can, its tip dipped in the paint.
+        c.Save();
+        c.RotateDegrees(28, 118, 64);
+        var handle = new SKRect(110, 4, 126, 70);
+        using (var wood = Art.Gradient(Art.Lighten(Art.Wood, 0.2f), Art.WoodDark, handle.Top, handle.Bottom)) c.DrawRoundRect(handle, 7, 7, wood);
+        var ferrule = new SKRect(107, 66, 129, 84);
+        using (var fm = Art.Gradient(Art.Lighten(Art.Metal, 0.3f), Art.MetalDark, ferrule.Top, ferrule.Bottom)) c.DrawRect(ferrule, fm);
+        using var bristles = new SKPath();
+        bristles.MoveTo(107, 84); bristles.LineTo(129, 84); bristles.LineTo(127, 108); bristles.QuadTo(118, 116, 109, 108); bristles.Close();
+        using (var bp = Art.Gradient(Art.Lighten(red, 0.2f), Art.Darken(red, 0.15f), 84, 112)) c.DrawPath(bristles, bp);
+        using (var e = Art.Stroke(Art.Outline, 2.5f))
+        {
+            c.DrawRoundRect(handle, 7, 7, e);
+            c.DrawRect(ferrule, e);
+            c.DrawPath(bristles, e);
+        }
+        c.Restore();
+    }
+
+    private static void RepaintPanel(SKCanvas c)
+    {
+        var rect = FrameFamily.PaintBadgedPanel(c, 700, 660, FrameFamily.UiPurple, (FrameFamily.UiMagenta, Glyphs.Brush), 100);
+        // Three slider rows, each with a swatch of its channel; the two ways to pay sit below them.
+        var swatches = new[] { new SKColor(0xF0, 0x2A, 0x2A), new SKColor(0x2A, 0xD0, 0x3A), new SKColor(0x2A, 0x6A, 0xF0) };
+        float top = rect.Top + 124, rowH = 88, gap = 12;
+        for (int i = 0; i < 3; i++)
+        {
+            var row = new SKRect(rect.Left + 30, top + i * (rowH + gap), rect.Right - 30, top + i * (rowH + gap) + rowH);
+            UiKit.Inset(c, row, 30);
+            float sx = row.Left + 46, sy = row.MidY;
+            using (var sw = Art.Gradient(Art.Lighten(swatches[i], 0.2f), Art.Darken(swatches[i], 0.15f), sy - 24, sy + 24)) c.DrawCircle(sx, sy, 24, sw);
+            using (var se = Art.Stroke(Art.Darken(swatches[i], 0.5f), 2.5f)) c.DrawCircle(sx, sy, 24, se);
+        }
+        var footer = new SKRect(rect.Left + 30, top + 3 * (rowH + gap) + 6, rect.Right - 30, rect.Bottom - 24);
+        using var sep = Art.Stroke(UiKit.Alpha(Art.UiPanelEdge, 0.9f), 3f);
+        sep.PathEffect = SKPathEffect.CreateDash([14, 10], 0);
+        c.DrawLine(footer.Left + 20, footer.Top, footer.Right - 20, footer.Top, sep);
+    }
+
+    /// <summary>A slider groove whose knob travels <see cref="SliderTravel"/> pixels around its centre; a channel
+    /// track fades from black to the channel's full colour.</summary>
+    private static void SliderTrack(SKCanvas c, SKColor? channel)
+    {
+        const float cx = 163, cy = 24, half = SliderTravel / 2 + 22;
+        var groove = new SKRect(cx - half, cy - 13, cx + half, cy + 13);
+        UiKit.DropShadow(c, groove, 13, 3, 1, 3, 0.25f);
+        if (channel is { } ch)
+        {
+            using var grad = new SKPaint
+            {
+                IsAntialias = true,
+                Shader = SKShader.CreateLinearGradient(new SKPoint(cx - SliderTravel / 2, 0), new SKPoint(cx + SliderTravel / 2, 0),
+                    [new SKColor(0x20, 0x20, 0x20), ch], null, SKShaderTileMode.Clamp),
+            };
+            c.DrawRoundRect(groove, 13, 13, grad);
+            // Lit top half, like the rest of the interface.
+            using var shine = Art.Gradient(UiKit.Alpha(SKColors.White, 0.3f), UiKit.Alpha(SKColors.White, 0f), groove.Top, groove.MidY);
+            c.DrawRoundRect(groove, 13, 13, shine);
+        }
+        else UiKit.Inset(c, groove, 13, Art.Darken(Art.UiPanel, 0.15f));
+        using var edge = Art.Stroke(UiKit.Alpha(Art.Outline, 0.8f), 2.5f);
+        c.DrawRoundRect(groove, 13, 13, edge);
+    }
+
+    private static void SliderKnob(SKCanvas c)
+    {
+        const float cx = 36, cy = 35, r = 28;
+        using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 90), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) })
+            c.DrawCircle(cx + 2, cy + 4, r, sh);
+        using (var fill = Art.Gradient(SKColors.White, new SKColor(0xCF, 0xD4, 0xDA), cy - r, cy + r)) c.DrawCircle(cx, cy, r, fill);
+        using (var ring = Art.Stroke(Art.Outline, 3f)) c.DrawCircle(cx, cy, r, ring);
+        using var grip = Art.Stroke(new SKColor(0x9A, 0xA2, 0xAE), 3.5f);
+        for (int i = -1; i <= 1; i++) c.DrawLine(cx + i * 8, cy - 10, cx + i * 8, cy + 10, grip);
+        using var gloss = Art.Fill(UiKit.Alpha(SKColors.White, 0.8f));
+        c.DrawOval(new SKRect(cx - r * 0.65f, cy - r * 0.8f, cx, cy - r * 0.4f), gloss);
+    }
+
+    /// <summary>
+    /// A contract slot in white and greys (the lobby tints it dark, or lighter when picked): a bay for the trailer
+    /// on the left, four icon pockets along the top right, and room for the freight name and the reward.
+    /// </summary>
+    private static void ContractSlot(SKCanvas c)
+    {
+        var body = new SKRect(6, 6, ContractSlotWidth - 14, ContractSlotHeight - 14);
+        UiKit.DropShadow(c, body, 30, 6, 3, 5, 0.3f);
+        using (var fill = Art.Gradient(SKColors.White, new SKColor(0xDA, 0xDA, 0xDA), body.Top, body.Bottom)) c.DrawRoundRect(body, 30, 30, fill);
+        using (var rim = Art.Stroke(UiKit.Alpha(SKColors.White, 0.9f), 2f)) c.DrawRoundRect(UiKit.Inset(body, 4), 26, 26, rim);
+        var bay = new SKRect(body.Left + 14, body.Top + 14, body.Left + 300, body.Bottom - 14);
+        UiKit.Inset(c, bay, 20, new SKColor(0xC4, 0xC4, 0xC4));
+        // A floor line in the bay for the trailer's wheels.
+        using (var floor = Art.Stroke(new SKColor(0x9E, 0x9E, 0x9E), 3f)) c.DrawLine(bay.Left + 16, bay.Bottom - 22, bay.Right - 16, bay.Bottom - 22, floor);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = body.Right - 36 - i * 58, y = body.Top + 38;
+            using var pocket = Art.Fill(new SKColor(0xC8, 0xC8, 0xC8));
+            c.DrawCircle(x, y, 25, pocket);
+            using var pe = Art.Stroke(new SKColor(0xA8, 0xA8, 0xA8), 2f);
+            c.DrawCircle(x, y, 25, pe);
+        }
+        using var edge = Art.Stroke(new SKColor(0x50, 0x50, 0x50), 3f);
+        c.DrawRoundRect(UiKit.Inset(body, 1.5f), 28.5f, 28.5f, edge);
+    }
+
+    /// <summary>A property icon for a contract slot: light disc, darker glyph; the lobby lights it in the property's colour.</summary>
+    private static SpriteRecipe PropertyBadge(string name, Action<SKCanvas, SKColor> glyph)
+        => new(name, 60, 60, c =>
+        {
+            const float cx = 30, cy = 30, r = 26;
+            using (var disc = Art.Gradient(SKColors.White, new SKColor(0xD6, 0xD6, 0xD6), cy - r, cy + r)) c.DrawCircle(cx, cy, r, disc);
+            using (var edge = Art.Stroke(new SKColor(0x55, 0x55, 0x55), 2.5f)) c.DrawCircle(cx, cy, r, edge);
+            UiKit.Glyph(c, cx, cy, 38, new SKColor(0x44, 0x44, 0x44), glyph);
+        });
+
+    /// <summary>The start button in white and greys: the lobby shows it white, or tints it green once it invites a start.</summary>
+    private static void StartButton(SKCanvas c)
+    {
+        var body = UiKit.Body(520, 168);
+        UiKit.Button(c, body, new SKColor(0xF6, 0xF6, 0xF6), 52, 12);
+        float gy = body.Top + (body.Height - 12) / 2f, gx = body.Right - 62;
+        using (var disc = Art.Fill(new SKColor(0x9A, 0x9A, 0x9A))) c.DrawCircle(gx, gy, 36, disc);
+        UiKit.Glyph(c, gx + 3, gy, 44, SKColors.White, Glyphs.Play);
+    }
+
+    private static void LevelBadge(SKCanvas c)
+    {
+        const float cx = 88, cy = 86, r = 76;
+        UiKit.RoundButton(c, cx, cy, r, Art.UiBlue, 8);
+        using (var ring = Art.Stroke(UiKit.Alpha(SKColors.White, 0.8f), 4f)) c.DrawCircle(cx, cy - 4, r - 12, ring);
+        FrameFamily.LevelStar(c, cx, cy - 2, 58);
+    }
+
+    private static void CoinCounter(SKCanvas c)
+    {
+        var body = new SKRect(44, 14, 388, 100);
+        float r = body.Height / 2;
+        UiKit.DropShadow(c, body, r, 6, 3, 5, 0.3f);
+        using (var fill = Art.Gradient(UiKit.Alpha(Art.Lighten(DashboardFamily.ConsoleSlate, 0.12f), 0.94f), UiKit.Alpha(Art.Darken(DashboardFamily.ConsoleSlate, 0.15f), 0.94f), body.Top, body.Bottom))
+            c.DrawRoundRect(body, r, r, fill);
+        using (var rim = Art.Stroke(UiKit.Alpha(SKColors.White, 0.25f), 2f)) c.DrawRoundRect(UiKit.Inset(body, 4), r - 4, r - 4, rim);
+        using (var edge = Art.Stroke(Art.Darken(DashboardFamily.ConsoleSlate, 0.5f), 3f)) c.DrawRoundRect(body, r, r, edge);
+        UiKit.Coin(c, 56, 56, 44);
+    }
 }

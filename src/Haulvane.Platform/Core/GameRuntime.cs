@@ -23,6 +23,7 @@ public sealed partial class GameRuntime : IDisposable
     private readonly List<Component> _pendingStart = [];
     private readonly Dictionary<string, Action<GameRuntime>> _scenes = new(StringComparer.Ordinal);
     private readonly List<(bool focus, bool set)> _focusEvents = [];
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _betweenFrames = new();
     private long _creationIndex;
     private long _componentOrder;
     private int _buildDepth;
@@ -61,6 +62,7 @@ public sealed partial class GameRuntime : IDisposable
     public IPlatformServices Platform { get; }
     public TriggerSystem Physics { get; }
     public PointerRouter Pointer { get; }
+    public ServiceRegistry Services { get; } = new();
 
     /// <summary>Screen size in pixels; the host keeps it current.</summary>
     public int ScreenWidth { get; set; } = 1280;
@@ -332,6 +334,12 @@ public sealed partial class GameRuntime : IDisposable
 
     // ---- Frame
 
+    /// <summary>
+    /// Hands work from any thread (an SDK's callback, a finished background task) to the game thread; it runs
+    /// at the start of the next frame, before input.
+    /// </summary>
+    public void PostBetweenFrames(Action action) => _betweenFrames.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
+
     /// <summary>Host focus changes are delivered at the start of the next frame.</summary>
     public void NotifyFocus(bool hasFocus) => _focusEvents.Add((hasFocus, true));
 
@@ -339,6 +347,15 @@ public sealed partial class GameRuntime : IDisposable
     public void Update(float realDelta)
     {
         Time.BeginFrame(realDelta);
+        while (_betweenFrames.TryDequeue(out var posted))
+        {
+            if (Options.RethrowComponentErrors) posted();
+            else
+            {
+                try { posted(); }
+                catch (Exception ex) { Log.Error($"Work posted between frames failed: {ex}"); }
+            }
+        }
         Input.BeginFrame();
         DeliverFocus();
         Pointer.Dispatch();
@@ -422,6 +439,7 @@ public sealed partial class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        Services.Dispose();
         Store.Dispose();
         Log.Dispose();
     }

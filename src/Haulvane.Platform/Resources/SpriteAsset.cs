@@ -26,6 +26,12 @@ public sealed class SpriteAsset
     public float PivotY { get; }
     public float PixelsPerUnit { get; }
 
+    /// <summary>
+    /// Pixels made by the game while it runs (a scan code, say), premultiplied RGBA rows from the top; null for
+    /// sprites of the content pipeline, which the host paints into its atlases.
+    /// </summary>
+    public byte[]? Pixels { get; init; }
+
     /// <summary>Index in the store; the renderer keys its texture regions by it.</summary>
     public int Id { get; internal set; } = -1;
 

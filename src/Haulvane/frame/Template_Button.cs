@@ -1,0 +1,54 @@
+using Haulvane.Platform;
+using Haulvane.Platform.Hosting;
+using Haulvane.Scenes;
+
+namespace Haulvane.Frame;
+
+/// <summary>A touch button: its press and release become event strings for the scene's controller or the app frame.</summary>
+public sealed class Template_Button : Component, IScriptButton
+{
+    public const string BareDown = "OnMouseDown_";
+    public const string BareUp = "OnMouseUp_";
+
+    public string stringOnMouseDown = BareDown;
+    public string stringOnMouseUp = BareUp;
+    public int myID;
+    public bool boolCallTemplateScript;
+    public Lobby_Main? ctrlLobby;
+    public Game_Main? ctrlGame;
+    public Template_UserInterface? ctrlTemplateUI;
+    public string stringSceneName = "";
+
+    string IScriptButton.DownEvent => stringOnMouseDown;
+    int IScriptButton.ButtonId => myID;
+
+    protected override void Awake()
+    {
+        ctrlTemplateUI = Runtime.FindWithTag(SceneGroups.TemplateControllers)?.GetComponent<Template_UserInterface>();
+        if (ctrlTemplateUI == null) Runtime.Log.Line("Template not yet initialized! Can't find reference!");
+        var scene = Runtime.FindWithTag(SceneGroups.SceneControllers);
+        ctrlLobby = scene?.GetComponent<Lobby_Main>();
+        ctrlGame = scene?.GetComponent<Game_Main>();
+    }
+
+    protected override void Start() => stringSceneName = Runtime.ActiveSceneName;
+
+    protected override void OnPointerDown() => Deliver(stringOnMouseDown, BareDown);
+
+    protected override void OnPointerUp() => Deliver(stringOnMouseUp, BareUp);
+
+    private void Deliver(string evt, string bare)
+    {
+        if (boolCallTemplateScript)
+        {
+            ctrlTemplateUI?.SomeButtonTouched(evt, myID);
+            return;
+        }
+        if (evt == bare) return;
+        switch (stringSceneName)
+        {
+            case SceneGroups.LobbyScene: ctrlLobby?.SomeButtonTouched(evt, myID); break;
+            case SceneGroups.GameScene: ctrlGame?.SomeButtonTouched(evt, myID); break;
+        }
+    }
+}

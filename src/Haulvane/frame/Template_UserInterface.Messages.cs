@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Numerics;
+using Haulvane.Platform;
+using Haulvane.Rules;
+
+namespace Haulvane.Frame;
+
+public sealed partial class Template_UserInterface
+{
+    private readonly WaitSeconds _oneSecond = new(1f);
+
+    // ---- Quick messages
+
+    public void ShowQuickMessage(string stringColor, int duration, string stringBigText, string stringSmallText, float fWantedFinalPosition)
+    {
+        fWantedQuickMessageFinalPosition = fWantedFinalPosition;
+        var texts = ctrlTemplateTexts;
+        (GameObject? card, SpriteRenderer? sprite, TextLabel? header, TextLabel? small, Func<IEnumerator>? dismiss) = stringColor switch
+        {
+            "Red" => (objQuickMessageRed, spriteQuickMessageRed, texts?.textQuickMessageRedHeader, texts?.textQuickMessageRedCommunication, (Func<IEnumerator>)ienDismissQuickMessageRed),
+            "Green" => (objQuickMessageGreen, spriteQuickMessageGreen, texts?.textQuickMessageGreenHeader, texts?.textQuickMessageGreenCommunication, ienDismissQuickMessageGreen),
+            "Blue" => (objQuickMessageBlue, spriteQuickMessageBlue, texts?.textQuickMessageBlueHeader, texts?.textQuickMessageBlueCommunication, ienDismissQuickMessageBlue),
+            _ => (null, null, null, null, null),
+        };
+        if (dismiss == null) return;
+        objQuickMessageRed?.SetActive(stringColor == "Red");
+        objQuickMessageGreen?.SetActive(stringColor == "Green");
+        objQuickMessageBlue?.SetActive(stringColor == "Blue");
+        boolShowHideQuickMessageRed = stringColor == "Red";
+        boolShowHideQuickMessageGreen = stringColor == "Green";
+        boolShowHideQuickMessageBlue = stringColor == "Blue";
+        SetAlpha(sprite, 0f);
+        SetAlpha(header, 0f);
+        SetAlpha(small, 0f);
+        if (header != null) header.Text = stringBigText;
+        if (small != null) small.Text = stringSmallText;
+        SetWorldY(card, fWantedFinalPosition + 2.5f);
+        switch (stringColor)
+        {
+            case "Red": dismissCountdownQuickMessageRed = duration; break;
+            case "Green": dismissCountdownQuickMessageGreen = duration; break;
+            default: dismissCountdownQuickMessageBlue = duration; break;
+        }
+        StopAllRoutines();
+        StartRoutine(dismiss());
+    }
+
+    public void HideAllQuickMessages()
+    {
+        objQuickMessageRed?.SetActive(false);
+        objQuickMessageGreen?.SetActive(false);
+        objQuickMessageBlue?.SetActive(false);
+    }
+
+    private IEnumerator ienDismissQuickMessageRed()
+    {
+        while (true)
+        {
+            yield return _oneSecond;
+            if (dismissCountdownQuickMessageRed > 0) dismissCountdownQuickMessageRed--;
+            if (dismissCountdownQuickMessageRed == 0) { boolShowHideQuickMessageRed = false; yield break; }
+        }
+    }
+
+    private IEnumerator ienDismissQuickMessageGreen()
+    {
+        while (true)
+        {
+            yield return _oneSecond;
+            if (dismissCountdownQuickMessageGreen > 0) dismissCountdownQuickMessageGreen--;
+            if (dismissCountdownQuickMessageGreen == 0) { boolShowHideQuickMessageGreen = false; yield break; }
+        }
+    }
+
+    private IEnumerator ienDismissQuickMessageBlue()
+    {
+        while (true)
+        {
+            yield return _oneSecond;
+            if (dismissCountdownQuickMessageBlue > 0) dismissCountdownQuickMessageBlue--;
+            if (dismissCountdownQuickMessageBlue == 0) { boolShowHideQuickMessageBlue = false; yield break; }
+        }
+    }
+
+    private void TickQuickMessage(GameObject? card, SpriteRenderer? sprite, bool show, TextLabel? header, TextLabel? small)
+    {
+        if (card == null || sprite == null) return;
+        float f = Factor;
+        if (show)
+        {
+            if (sprite.Color.A < 1f)
+            {
+                AddAlpha(sprite, 0.1f * f, ColorRgba.White);
+                AddAlpha(header, 0.1f * f);
+                AddAlpha(small, 0.1f * f);
+            }
+            if (card.Transform.Position.Y > fWantedQuickMessageFinalPosition) MoveWorldY(card, -0.2f * f);
+        }
+        else
+        {
+            if (sprite.Color.A > 0f)
+            {
+                AddAlpha(sprite, -0.1f * f, ColorRgba.White);
+                AddAlpha(header, -0.1f * f);
+                AddAlpha(small, -0.1f * f);
+            }
+            if (sprite.Color.A < 0.01f) card.SetActive(false);
+            if (card.ActiveSelf) MoveWorldY(card, -0.2f * f);
+        }
+    }
+
+    // ---- General message
+
+    public void ShowMessage(string position, string stringHeader, string stringCommunication, string stringButton, bool isTutorial)
+    {
+        objMessageGeneral?.SetActive(true);
+        boolShowMessage = true;
+        if (isTutorial)
+        {
+            boolMessageIsTutorial = true;
+            ctrlTemplateResources?.PlaySound("Notification", Template_Constants.Notification);
+        }
+        var mover = objMessageGeneralMovement?.Transform;
+        switch (position)
+        {
+            case "Left":
+                objMessageGeneralLeftCover?.SetActive(true);
+                objMessageGeneralRightCover?.SetActive(false);
+                if (mover != null) mover.LocalPosition = new Vector3(-5.12f, 3f, mover.LocalPosition.Z);
+                break;
+            case "Center":
+                objMessageGeneralLeftCover?.SetActive(false);
+                objMessageGeneralRightCover?.SetActive(false);
+                if (mover != null) mover.LocalPosition = new Vector3(0f, 3f, mover.LocalPosition.Z);
+                break;
+            case "Right":
+                objMessageGeneralLeftCover?.SetActive(false);
+                objMessageGeneralRightCover?.SetActive(true);
+                if (mover != null) mover.LocalPosition = new Vector3(5.12f, 3f, mover.LocalPosition.Z);
+                break;
+        }
+        var t = ctrlTemplateTexts;
+        if (t?.textMessageHeader != null) t.textMessageHeader.Text = stringHeader;
+        if (t?.textMessageCommunication != null) t.textMessageCommunication.Text = stringCommunication;
+        if (t?.textMessageButton != null) t.textMessageButton.Text = stringButton;
+        SetAlpha(spriteMessageGeneralPanel, 0f);
+        SetAlpha(spriteMessageGeneralButtonAction, 0f);
+        SetAlpha(t?.textMessageHeader, 0f);
+        SetAlpha(t?.textMessageCommunication, 0f);
+        SetAlpha(t?.textMessageButton, 0f);
+    }
+
+    private void TickGeneralMessage()
+    {
+        if (!boolShowMessage) return;
+        float f = Factor;
+        var t = ctrlTemplateTexts;
+        if (spriteMessageGeneralPanel != null && spriteMessageGeneralPanel.Color.A < 1f)
+        {
+            AddAlpha(spriteMessageGeneralPanel, 0.1f * f, ColorRgba.White);
+            AddAlpha(spriteMessageGeneralButtonAction, 0.1f * f, ColorRgba.White);
+            AddAlpha(t?.textMessageHeader, 0.1f * f);
+            AddAlpha(t?.textMessageCommunication, 0.1f * f);
+            AddAlpha(t?.textMessageButton, 0.1f * f);
+        }
+        var mover = objMessageGeneralMovement?.Transform;
+        if (mover != null && mover.LocalPosition.Y > 0f)
+            mover.LocalPosition = mover.LocalPosition with { Y = mover.LocalPosition.Y - 0.2f * f };
+        else
+            Runtime.Time.TimeScale = 0f; // held every frame: the game stands while the message is up
+    }
+
+    private void DismissGeneralMessage()
+    {
+        PlayButton();
+        boolShowMessage = false;
+        if (boolMessageIsTutorial)
+        {
+            var data = ctrlThisAppData ?? BindProgress();
+            if (data != null)
+            {
+                Analytics.Send(Runtime, "Tutorial_Shown", new Services.AnalyticsParameter("tutorialId", data.tutorialIdToShow));
+                data.tutorialIdToShow++;
+                data.SaveThisAppData();
+            }
+            boolMessageIsTutorial = false;
+        }
+        objMessageGeneral?.SetActive(false);
+        Runtime.Time.TimeScale = 1f;
+    }
+
+    // ---- Failed-and-restart message
+
+    public void ShowFailedAndRestartSceneMessage(string stringHeader, string stringCommunication, string stringButton)
+    {
+        objMessageFailedAndRestartScene?.SetActive(true);
+        boolShowMessageFailedAndRestartScene = true;
+        var t = ctrlTemplateTexts;
+        if (t?.textMessageFailedHeader != null) t.textMessageFailedHeader.Text = stringHeader;
+        if (t?.textMessageFailedCommunication != null) t.textMessageFailedCommunication.Text = stringCommunication;
+        if (t?.textMessageFailedButton != null) t.textMessageFailedButton.Text = stringButton;
+        SetWorldY(objMessageFailedAndRestartSceneMovement, 3f);
+        SetAlpha(spriteMessageFailedAndRestartSceneBackground, 0f);
+        SetAlpha(spriteMessageFailedAndRestartSceneButtonAction, 0f);
+        SetAlpha(t?.textMessageFailedHeader, 0f);
+        SetAlpha(t?.textMessageFailedCommunication, 0f);
+        SetAlpha(t?.textMessageFailedButton, 0f);
+    }
+
+    private void TickFailedMessage()
+    {
+        if (!boolShowMessageFailedAndRestartScene) return;
+        float f = Factor;
+        var t = ctrlTemplateTexts;
+        if (spriteMessageFailedAndRestartSceneBackground != null && spriteMessageFailedAndRestartSceneBackground.Color.A < 1f)
+        {
+            AddAlpha(spriteMessageFailedAndRestartSceneBackground, 0.1f * f, ColorRgba.White);
+            AddAlpha(spriteMessageFailedAndRestartSceneButtonAction, 0.1f * f, ColorRgba.White);
+            AddAlpha(t?.textMessageFailedHeader, 0.1f * f);
+            AddAlpha(t?.textMessageFailedCommunication, 0.1f * f);
+            AddAlpha(t?.textMessageFailedButton, 0.1f * f);
+        }
+        if (objMessageFailedAndRestartSceneMovement != null && objMessageFailedAndRestartSceneMovement.Transform.Position.Y > 0.56f)
+            MoveWorldY(objMessageFailedAndRestartSceneMovement, -0.2f * f);
+    }
+
+    // ---- Reset confirmation and the whole-game reset
+
+    public void ShowReallyResetWholeGameMessage()
+    {
+        objMessageReallyResetWholeGame?.SetActive(true);
+        boolShowMessageReallyResetWholeGame = true;
+        SetWorldY(objMessageReallyResetWholeGameMovement, 3f);
+        SetAlpha(spriteMessageReallyResetWholeGameBackground, 0f);
+        SetAlpha(spriteMessageReallyResetWholeGameButtonYes, 0f);
+        SetAlpha(spriteMessageReallyResetWholeGameButtonNo, 0f);
+        var t = ctrlTemplateTexts;
+        SetAlpha(t?.textMessageResetHeader, 0f);
+        SetAlpha(t?.textMessageResetCommunication, 0f);
+        SetAlpha(t?.textMessageResetButtonYes, 0f);
+        SetAlpha(t?.textMessageResetButtonNo, 0f);
+    }
+
+    public void HideReallyResetWholeGameMessage()
+    {
+        boolShowMessageReallyResetWholeGame = false;
+        objMessageReallyResetWholeGame?.SetActive(false);
+    }
+
+    private static readonly ColorRgba ResetYesRed = new(1, 0, 0, 1);
+
+    private void TickResetMessage()
+    {
+        if (!boolShowMessageReallyResetWholeGame) return;
+        float f = Factor;
+        var t = ctrlTemplateTexts;
+        if (spriteMessageReallyResetWholeGameBackground != null && spriteMessageReallyResetWholeGameBackground.Color.A < 1f)
+        {
+            AddAlpha(spriteMessageReallyResetWholeGameBackground, 0.1f * f, ColorRgba.White);
+            AddAlpha(spriteMessageReallyResetWholeGameButtonYes, 0.1f * f, ResetYesRed);
+            AddAlpha(spriteMessageReallyResetWholeGameButtonNo, 0.1f * f, ColorRgba.White);
+            AddAlpha(t?.textMessageResetHeader, 0.1f * f);
+            AddAlpha(t?.textMessageResetCommunication, 0.1f * f);
+            AddAlpha(t?.textMessageResetButtonYes, 0.1f * f);
+            AddAlpha(t?.textMessageResetButtonNo, 0.1f * f);
+        }
+        if (objMessageReallyResetWholeGameMovement != null && objMessageReallyResetWholeGameMovement.Transform.Position.Y > 0.56f)
+            MoveWorldY(objMessageReallyResetWholeGameMovement, -0.2f * f);
+    }
+
+    /// <summary>Erases all progress but keeps language, sound, privacy acceptance, the first-start flag and the session count.</summary>
+    private void ResetWholeGame()
+    {
+        PlayButton();
+        Analytics.SendWithCommonThree(Runtime, "Template_Settings_GameRestarted");
+        var d = ctrlTemplateData;
+        if (d == null) return;
+        bool firstSession = d.boolFirstSessionCodeTriggered, soundOff = d.boolSoundTurnedOff, privacy = d.boolPrivacyPolicyAccepted;
+        string language = d.language;
+        int sessions = d.sessionsCount;
+        boolDelayTutorial = true;
+        Runtime.Store.DeleteAll();
+        d.LoadTemplateData();
+        var progress = ctrlThisAppData ?? BindProgress();
+        progress?.LoadThisAppData();
+        d.boolFirstSessionCodeTriggered = firstSession;
+        d.boolSoundTurnedOff = soundOff;
+        d.boolPrivacyPolicyAccepted = privacy;
+        d.language = language;
+        d.sessionsCount = sessions;
+        d.SaveTemplateData();
+        progress?.SaveThisAppData();
+        HideReallyResetWholeGameMessage();
+        HideSettingsMenu();
+        ctrlTemplateTexts?.ShowInitialTranslatedTexts();
+        Runtime.LoadScene(SceneGroups.IntroScene);
+    }
+
+    // ---- Privacy notice
+
+    private void AcceptPrivacyPolicy()
+    {
+        PlayButton();
+        if (ctrlTemplateData != null)
+        {
+            ctrlTemplateData.boolPrivacyPolicyAccepted = true;
+            ctrlTemplateData.SaveTemplateData();
+        }
+        objMessagePrivacyPolicy?.SetActive(false);
+        Runtime.LoadScene(SceneGroups.LobbyScene);
+    }
+}

@@ -1,0 +1,164 @@
+using Haulvane.Platform;
+using Haulvane.Rules;
+
+namespace Haulvane.Services;
+
+public enum AdType { Interstitial, RewardedVideo }
+
+/// <summary>
+/// The game's own stand-in for an ad-mediation network, with the operations an SDK offers: set-up with a key
+/// and consent, explicit caching that takes a moment and may find no fill, "can show", predicted eCPM, and
+/// showing with a placement. A shown rewarded video is the in-game sponsored screen: it counts down and can
+/// be closed early. Every callback reaches the game between frames, as an SDK's would.
+/// </summary>
+public sealed class SimulatedAdNetwork
+{
+    public const string FillRateKey = "AdsFillRate";
+
+    private readonly GameRuntime _runtime;
+    private readonly bool[] _autoCache = [true, true];
+    private readonly bool[] _loaded = new bool[2];
+    private readonly float[] _loading = [-1f, -1f];
+    private readonly double[] _ecpm = new double[2];
+
+    public SimulatedAdNetwork(GameRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Share of load requests that find a video (1 always, 0 never).</summary>
+    public float FillRate { get; set; } = 1f;
+    public float LoadDelaySeconds { get; set; } = 1.5f;
+    public float VideoSeconds { get; set; } = 6f;
+    /// <summary>After the end a finished video closes by itself unless the player closes it first.</summary>
+    public float AutoCloseSeconds { get; set; } = 2f;
+
+    public bool TestMode { get; set; }
+    public int LogLevel { get; set; }
+    public bool GdprPersonalised { get; private set; }
+    public bool CcpaOptIn { get; private set; }
+    public string AppKey { get; private set; } = "";
+    public bool Initialized { get; private set; }
+
+    /// <summary>The video on the screen now, if any.</summary>
+    public Playback? Showing { get; private set; }
+
+    public sealed class Playback
+    {
+        public required AdType Type { get; init; }
+        public required string Placement { get; init; }
+        public required float Duration { get; init; }
+        public float Elapsed { get; internal set; }
+        public bool Finished { get; internal set; }
+        public float SinceFinished { get; internal set; }
+        public float Remaining => Math.Max(0f, Duration - Elapsed);
+    }
+
+    public event Action? InitializationFinished;
+    public event Action<AdType>? Loaded, FailedToLoad, Shown, ShowFailed, Clicked, Expired;
+    /// <summary>A rewarded video ran to its end (it may still be on screen).</summary>
+    public event Action? RewardedFinished;
+    /// <summary>The video closed; the flag says whether it had been watched to the end.</summary>
+    public event Action<AdType, bool>? Closed;
+
+    public void SetAutoCache(AdType type, bool on) => _autoCache[(int)type] = on;
+    public bool AutoCache(AdType type) => _autoCache[(int)type];
+
+    public void SetConsent(bool gdprPersonalised, bool ccpaOptIn)
+    {
+        GdprPersonalised = gdprPersonalised;
+        CcpaOptIn = ccpaOptIn;
+    }
+
+    public void Initialize(string appKey, params AdType[] types)
+    {
+        if (!GameSettings.IsAdKey(appKey))
+        {
+            _runtime.Log.Error("Ad network: the application key is not 48 lowercase hexadecimal digits; ads stay off");
+            return;
+        }
+        AppKey = appKey;
+        Initialized = true;
+        Post(() => InitializationFinished?.Invoke());
+        foreach (var t in types)
+            if (_autoCache[(int)t]) Load(t);
+    }
+
+    public bool CanShow(AdType type) => Initialized && _loaded[(int)type] && Showing == null;
+
+    public void Load(AdType type)
+    {
+        int i = (int)type;
+        if (!Initialized)
+        {
+            Post(() => FailedToLoad?.Invoke(type));
+            return;
+        }
+        if (_loaded[i] || _loading[i] >= 0) return;
+        _loading[i] = 0f;
+    }
+
+    public bool IsLoading(AdType type) => _loading[(int)type] >= 0;
+
+    public double PredictedEcpm(AdType type) => _loaded[(int)type] ? _ecpm[(int)type] : 0.0;
+
+    public void Show(AdType type, string placement)
+    {
+        int i = (int)type;
+        if (!CanShow(type))
+        {
+            Post(() => ShowFailed?.Invoke(type));
+            return;
+        }
+        _loaded[i] = false;
+        Showing = new Playback { Type = type, Placement = placement, Duration = VideoSeconds };
+        Post(() => Shown?.Invoke(type));
+    }
+
+    /// <summary>The player closes the video (the sponsored screen's button).</summary>
+    public void Close()
+    {
+        if (Showing is not { } p) return;
+        Showing = null;
+        bool finished = p.Finished;
+        Post(() => Closed?.Invoke(p.Type, finished));
+        if (_autoCache[(int)p.Type]) Load(p.Type);
+    }
+
+    /// <summary>The player taps the video itself.</summary>
+    public void Click()
+    {
+        if (Showing is { } p) Post(() => Clicked?.Invoke(p.Type));
+    }
+
+    /// <summary>Advances loading and playback by real seconds: videos do not stop when the game's time does.</summary>
+    public void Tick(float realSeconds)
+    {
+        for (int i = 0; i < 2; i++)
+        {
+            if (_loading[i] < 0) continue;
+            _loading[i] += realSeconds;
+            if (_loading[i] < LoadDelaySeconds) continue;
+            _loading[i] = -1f;
+            var type = (AdType)i;
+            if (_runtime.Random.NextDouble() < FillRate)
+            {
+                _loaded[i] = true;
+                _ecpm[i] = Math.Round(4.0 + _runtime.Random.NextDouble() * 20.0, 2);
+                Post(() => Loaded?.Invoke(type));
+            }
+            else Post(() => FailedToLoad?.Invoke(type));
+        }
+        if (Showing is not { } p) return;
+        p.Elapsed += realSeconds;
+        if (!p.Finished && p.Elapsed >= p.Duration)
+        {
+            p.Finished = true;
+            if (p.Type == AdType.RewardedVideo) Post(() => RewardedFinished?.Invoke());
+        }
+        if (p.Finished)
+        {
+            p.SinceFinished += realSeconds;
+            if (p.SinceFinished >= AutoCloseSeconds) Close();
+        }
+    }
+
+    private void Post(Action a) => _runtime.PostBetweenFrames(a);
+}
