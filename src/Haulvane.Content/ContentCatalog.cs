@@ -10,7 +10,7 @@ namespace Haulvane.Content;
 public static class ContentCatalog
 {
     /// <summary>Bumped whenever a painter or synthesizer changes its output, so stale caches are ignored.</summary>
-    public const int ContentVersion = 1;
+    public const int ContentVersion = 2;
 
     public static readonly IReadOnlyList<ISpriteFamily> SpriteFamilies =
     [
@@ -45,7 +45,17 @@ public static class ContentCatalog
         return list;
     }
 
-    public static SpriteAsset ToAsset(SpriteRecipe r) => new(r.Name, r.Width, r.Height, r.PivotX, r.PivotY);
+    public static SpriteAsset ToAsset(SpriteRecipe r) => new(r.Name, r.Width, r.Height, r.PivotX, r.PivotY)
+    {
+        Anchors = AnchorsOf(r),
+    };
+
+    /// <summary>Layout points of a picture (pixels from its left and bottom edge) as world units from its pivot.</summary>
+    private static (string, System.Numerics.Vector2)[] AnchorsOf(SpriteRecipe r)
+    {
+        var points = VehicleFamily.LayoutPointsOf(r.Name);
+        return points.Select(p => (p.name, new System.Numerics.Vector2((p.point.X - r.PivotX * r.Width) / 100f, (p.point.Y - r.PivotY * r.Height) / 100f))).ToArray();
+    }
 
     public static AudioClip ToClip(SoundRecipe r) => new(r.Name, SoundRecipe.SampleRate, r.Channels, r.Synthesize);
 

@@ -10,11 +10,11 @@ public sealed partial class AmbienceSounds : ISoundFamily
 {
     public IEnumerable<SoundRecipe> Recipes() =>
     [
-        new("DrivingNoise", true, () => Master.Loop(DrivingNoise(new Rng("DrivingNoise")), EngineSounds.LoopLufs)),
-        new("AmbientNoise", true, () => Master.Loop(Countryside(new Rng("AmbientNoise")), EngineSounds.LoopLufs)),
-        new("Seawave", true, () => Master.Loop(Surf(new Rng("Seawave")), EngineSounds.LoopLufs)),
-        new("Unevenness", true, () => Master.Loop(RoughRoad(new Rng("Unevenness")), EngineSounds.LoopLufs)),
-        new("BrakesOverheated", true, () => Master.Loop(HotBrakes(new Rng("BrakesOverheated")), EngineSounds.LoopLufs)),
+        new("DrivingNoise", true, () => Master.Loop(DrivingNoise(new Rng("DrivingNoise")), Master.LoopLufs)),
+        new("AmbientNoise", true, () => Master.Loop(Countryside(new Rng("AmbientNoise")), Master.LoopLufs)),
+        new("Seawave", true, () => Master.Loop(Surf(new Rng("Seawave")), Master.LoopLufs)),
+        new("Unevenness", true, () => Master.Loop(RoughRoad(new Rng("Unevenness")), Master.LoopLufs)),
+        new("BrakesOverheated", true, () => Master.Loop(HotBrakes(new Rng("BrakesOverheated")), Master.LoopLufs)),
     ];
 
     private static void Mix(float[] dst, float[] src, double gain, float[]? envelope = null)
@@ -191,7 +191,7 @@ public sealed partial class AmbienceSounds : ISoundFamily
         int n = Dsp.Samples(5);
         double seconds = (double)n / Dsp.Rate;
         double Fit(double hz) => Math.Round(hz * seconds) / seconds;
-        var swell = Voices.Lfo(n, rng, 0.25, 1.0, 1, 2, 3, 7);
+        var swell = Voices.Lfo(n, rng, 0.1, 1.0, 1, 2, 3, 7);
         var second = Voices.Lfo(n, rng, -0.6, 0.7, 1, 2);
         var squeal = new float[n];
         double f0 = Fit(3150), f1 = Fit(4410), flutter = Fit(13);
@@ -199,7 +199,7 @@ public sealed partial class AmbienceSounds : ISoundFamily
         for (int i = 0; i < n; i++)
         {
             double t = i / (double)Dsp.Rate;
-            double wobble = 0.006 * Math.Sin(Dsp.TwoPi * 2 / seconds * t) + 0.003 * Math.Sin(Dsp.TwoPi * 9 / seconds * t + 1);
+            double wobble = 0.012 * Math.Sin(Dsp.TwoPi * 2 / seconds * t) + 0.005 * Math.Sin(Dsp.TwoPi * 9 / seconds * t + 1);
             p0 += f0 * (1 + wobble) / Dsp.Rate;
             p1 += f1 * (1 + 0.7 * wobble) / Dsp.Rate;
             double amp = swell[i] * (1 + 0.12 * Math.Sin(Dsp.TwoPi * flutter * t));

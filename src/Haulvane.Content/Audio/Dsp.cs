@@ -104,14 +104,6 @@ internal sealed class Biquad
             (a + 1) - (a - 1) * c + s, 2 * ((a - 1) - (a + 1) * c), (a + 1) - (a - 1) * c - s);
     }
 
-    public static Biquad LowShelf(double freq, double gainDb, double q = 0.7071)
-    {
-        var (c, al, a) = Prepare(freq, q, gainDb);
-        double s = 2 * Math.Sqrt(a) * al;
-        return new(a * ((a + 1) - (a - 1) * c + s), 2 * a * ((a - 1) - (a + 1) * c), a * ((a + 1) - (a - 1) * c - s),
-            (a + 1) + (a - 1) * c + s, -2 * ((a - 1) + (a + 1) * c), (a + 1) + (a - 1) * c - s);
-    }
-
     public float Process(float x)
     {
         double y = _b0 * x + _z1;

@@ -107,10 +107,10 @@ public sealed partial class EffectSounds
             int start = Dsp.Samples(at);
             var soft = Biquad.LowPass(2200, 0.7);
             double phase = 0;
-            for (int i = 0; i < Dsp.Samples(len + 0.1) && start + i < y.Length; i++)
+            for (int i = 0; i < Dsp.Samples(len + 0.3) && start + i < y.Length; i++)
             {
                 double t = (double)i / Dsp.Rate;
-                double env = Math.Min(1, t / 0.005) * (1 - Dsp.SmoothStep((t - len + 0.05) / 0.08));
+                double env = Math.Min(1, t / 0.005) * (t < len - 0.05 ? 1 : Math.Exp(-(t - len + 0.05) / 0.025));
                 double ff = f * (1 - sag * Dsp.SmoothStep(t / len));
                 phase = Dsp.Wrap(phase + ff / Dsp.Rate);
                 double s = 0.6 * Dsp.Square(phase, ff / Dsp.Rate) + 0.5 * Math.Sin(Dsp.TwoPi * phase);
@@ -212,7 +212,7 @@ public sealed partial class EffectSounds
     private static float[] Trophy(Rng rng)
     {
         var y = Buffer(3.4);
-        foreach (var at in new[] { 0.0, 0.13, 0.26 }) Voices.Brass(y, at, Dsp.Midi(67), 0.085, 0.4, brightness: 1.0, release: 0.04);
+        foreach (var at in new[] { 0.0, 0.13, 0.26 }) Voices.Brass(y, at, Dsp.Midi(67), 0.085, 0.6, brightness: 1.0, release: 0.04);
         foreach (var note in new[] { 60, 64, 67, 72 }) Voices.Brass(y, 0.39, Dsp.Midi(note), 1.25, note == 72 ? 0.4 : 0.25, vibrato: 0.005, brightness: 1.0, release: 0.3);
         Voices.Strike(y, 0.39, [(98, 0.4, 1), (147, 0.3, 0.5), (196, 0.2, 0.3)], 0.7);
         Voices.Burst(y, 0.39, 0.2, t => Math.Exp(-t / 0.03), Biquad.LowPass(1500, 0.7).Process, 0.3, rng);

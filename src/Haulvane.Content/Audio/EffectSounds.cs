@@ -10,25 +10,25 @@ public sealed partial class EffectSounds : ISoundFamily
 {
     public IEnumerable<SoundRecipe> Recipes() =>
     [
-        Shot("Crash", -14, Crash),
-        Shot("TruckStopped", -16, AirBrakeRelease),
-        Shot("Repairing", -16, Repairing),
-        Shot("Roadworks", -16, Jackhammer),
-        Shot("CarPassing", -16, CarPassing),
+        Shot("Crash", -17, Crash),
+        Shot("TruckStopped", -19, AirBrakeRelease),
+        Shot("Repairing", -19, Repairing),
+        Shot("Roadworks", -19, Jackhammer),
+        Shot("CarPassing", -19, CarPassing),
         Shot("Button", -22, Button),
-        Shot("CashPayout", -16, CashPayout),
-        Shot("CashReceived", -16, CashReceived),
-        Shot("CashRegister", -15, CashRegister),
-        Shot("Error", -16, Error),
-        Shot("Error2", -16, Error2),
-        Shot("Failed", -16, Failed),
-        Shot("Notification", -16, Notification),
-        Shot("Notification2", -16, Notification2),
-        Shot("PeopleApplause", -16, Applause),
-        Shot("PeopleDissapointment", -16, Disappointment),
-        Shot("Stamp", -16, Stamp),
-        Shot("Success", -15, Success),
-        Shot("Trophy", -15, Trophy),
+        Shot("CashPayout", -19, CashPayout),
+        Shot("CashReceived", -19, CashReceived),
+        Shot("CashRegister", -18, CashRegister),
+        Shot("Error", -19, Error),
+        Shot("Error2", -19, Error2),
+        Shot("Failed", -19, Failed),
+        Shot("Notification", -19, Notification),
+        Shot("Notification2", -19, Notification2),
+        Shot("PeopleApplause", -19, Applause),
+        Shot("PeopleDissapointment", -19, Disappointment),
+        Shot("Stamp", -19, Stamp),
+        Shot("Success", -18, Success),
+        Shot("Trophy", -18, Trophy),
     ];
 
     private static SoundRecipe Shot(string name, double lufs, Func<Rng, float[]> make) =>
@@ -50,6 +50,7 @@ public sealed partial class EffectSounds : ISoundFamily
             double t = (double)i / Dsp.Rate;
             y[i] += (float)(0.9 * Math.Sin(Dsp.TwoPi * (45 * t + 45 * 0.05 * (1 - Math.Exp(-t / 0.05)))) * Math.Exp(-t / 0.16) * Math.Min(1, t / 0.002));
         }
+        Voices.Strike(y, 0.002, [(125, 0.06, 1), (210, 0.045, 0.7), (330, 0.03, 0.5)], 0.5);
         var smash = Biquad.LowPass(6500, 0.7);
         Voices.Burst(y, 0, 0.15, t => Math.Exp(-t / 0.022), smash.Process, 0.8, rng);
 
@@ -62,20 +63,20 @@ public sealed partial class EffectSounds : ISoundFamily
                 int i = (int)(t * Dsp.Rate);
                 if (i < crackle.Length) crackle[i] += (float)(rng.Signed() * size * Math.Exp(-(t - at) / (tau * 2)));
             }
-        var panels = new (double F, double Q)[] { (310, 18), (560, 25), (870, 30), (1320, 35), (1990, 40), (2740, 40), (3600, 45), (4700, 40) }
+        var panels = new (double F, double Q)[] { (240, 6), (410, 8), (640, 9), (870, 10), (1320, 12), (1990, 12), (2740, 14), (3600, 14) }
             .Select(m => Biquad.BandPass(m.F * rng.Range(0.95, 1.05), m.Q)).ToArray();
         var grit = Biquad.BandPass(1700, 0.8);
         for (int i = 0; i < y.Length; i++)
         {
             float e = crackle[i];
-            double v = 0.6 * grit.Process(e);
+            double v = 1.2 * grit.Process(e);
             foreach (var p in panels) v += p.Process(e);
-            y[i] += (float)(0.5 * v);
+            y[i] += (float)(1.6 * v);
         }
 
         // Glass: a shatter of bright noise and shards whose count and level fall off over time.
         var bright = Biquad.HighPass(3500, 0.7);
-        Voices.Burst(y, 0.015, 0.5, t => Math.Min(1, t / 0.003) * Math.Exp(-t / 0.09), bright.Process, 0.45, rng);
+        Voices.Burst(y, 0.015, 0.5, t => Math.Min(1, t / 0.003) * Math.Exp(-t / 0.09), bright.Process, 0.3, rng);
         for (int k = 0; k < 140; k++)
         {
             double t = 0.015 + -Math.Log(1 - rng.Next()) * (k < 110 ? 0.18 : 0.6);
@@ -86,8 +87,9 @@ public sealed partial class EffectSounds : ISoundFamily
         // Loose bits of metal settling.
         for (int k = 0; k < 6; k++)
         {
-            double f = rng.Range(900, 2600);
-            Voices.Strike(y, rng.Range(0.45, 1.3), [(f, 0.05, 1), (f * 2.7, 0.03, 0.5), (f * 4.1, 0.02, 0.3)], rng.Range(0.05, 0.12));
+            double f = rng.Range(900, 2600), at = rng.Range(0.45, 1.3), level = rng.Range(0.05, 0.12);
+            Voices.Strike(y, at, [(f, 0.025, 1), (f * 2.7, 0.015, 0.5), (f * 4.1, 0.01, 0.3)], level);
+            Voices.Burst(y, at, 0.02, t => Math.Exp(-t / 0.003), Biquad.BandPass(f * 1.5, 1.5).Process, level * 2, rng);
         }
         Voices.Room(y, 0.15, room: 0.3, damp: 0.5);
         return y;
@@ -113,14 +115,15 @@ public sealed partial class EffectSounds : ISoundFamily
             double body = puff.Process(noise) * Math.Exp(-t / 0.07);
             y[start + n] += (float)(env * (hiss + 0.5 * body));
         }
-        return y;
+        var top = Biquad.LowPass(12000, 0.7);
+        return Pcm.Filter(y, top.Process);
     }
 
     /// <summary>A wrench knocked onto a bolt, three ratchet strokes of quick clicks, a tool set down; in a garage.</summary>
     private static float[] Repairing(Rng rng)
     {
         var y = Buffer(3.0);
-        (double, double, double)[] Wrench(double f) => [(f, 0.22, 1), (f * 2.76, 0.12, 0.6), (f * 5.4, 0.07, 0.35), (f * 8.93, 0.04, 0.2)];
+        (double, double, double)[] Wrench(double f) => [(f, 0.09, 1), (f * 2.76, 0.06, 0.7), (f * 5.4, 0.035, 0.4), (f * 8.93, 0.02, 0.25)];
         Voices.Strike(y, 0.02, Wrench(1180), 0.5);
         Voices.Burst(y, 0.02, 0.02, t => Math.Exp(-t / 0.003), Biquad.BandPass(2500, 1).Process, 0.4, rng);
         foreach (var stroke in new[] { 0.32, 0.95, 1.75 })
@@ -135,6 +138,7 @@ public sealed partial class EffectSounds : ISoundFamily
                 Voices.Burst(y, at, 0.004, t => Math.Exp(-t / 0.0008), Biquad.HighPass(2000, 0.7).Process, 0.2 * level, rng);
             }
         }
+        Voices.Burst(y, 1.45, 0.03, t => Math.Exp(-t / 0.004), Biquad.BandPass(2000, 1).Process, 0.35, rng);
         Voices.Strike(y, 1.45, Wrench(640), 0.45);
         Voices.Strike(y, 1.47, Wrench(1710), 0.2);
         Voices.Strike(y, 2.45, Wrench(905), 0.45);
@@ -157,7 +161,8 @@ public sealed partial class EffectSounds : ISoundFamily
                 double ramp = Math.Min(1, (t - from) / 0.12) * Math.Min(1, (to - t) / 0.08);
                 double level = ramp * rng.Range(0.8, 1.0);
                 Voices.Burst(y, t, 0.01, u => Math.Exp(-u / 0.0015), Biquad.LowPass(7000, 0.7).Process, 0.7 * level, rng);
-                Voices.Strike(y, t, [(880 * rng.Range(0.98, 1.02), 0.028, 1), (2230, 0.02, 0.6), (3810, 0.014, 0.45), (5470, 0.01, 0.3)], 0.4 * level);
+                double ring = rng.Range(0.96, 1.04);
+                Voices.Strike(y, t, [(880 * ring, 0.014, 1), (2230 * ring, 0.011, 0.6), (3810 * rng.Range(0.96, 1.04), 0.008, 0.45), (5470 * ring, 0.006, 0.3)], 0.45 * level);
                 Voices.Strike(y, t, [(78, 0.035, 1), (150, 0.02, 0.5)], 0.9 * level);
                 int i0 = (int)(t * Dsp.Rate);
                 for (int k = 0; k < Dsp.Samples(0.045) && i0 + k < exhaust.Length; k++)

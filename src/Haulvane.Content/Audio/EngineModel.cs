@@ -12,8 +12,6 @@ internal sealed record EngineDesign
     public required double Rpm { get; init; }
     /// <summary>Relative strength of each firing in one engine cycle (two revolutions), in firing order.</summary>
     public required double[] FiringGain { get; init; }
-    /// <summary>Where each firing falls in the cycle, 0..1; even spacing when null.</summary>
-    public double[]? FiringAt { get; init; }
     public double AmpJitter { get; init; } = 0.1;
     /// <summary>Timing jitter as a fraction of the mean firing interval.</summary>
     public double TimeJitter { get; init; } = 0.015;
@@ -68,9 +66,8 @@ internal static class EngineModel
         for (int c = 0; c < cycles; c++)
             for (int k = 0; k < d.Cylinders; k++)
             {
-                double at = d.FiringAt?[k] ?? (double)k / d.Cylinders;
                 // Half an interval late, so that no pulse front falls on the seam.
-                double t = (c + at) * cycleSamples + 0.5 * interval + rng.Gauss() * d.TimeJitter * interval;
+                double t = c * cycleSamples + (k + 0.5) * interval + rng.Gauss() * d.TimeJitter * interval;
                 double amp = d.FiringGain[k] * Math.Max(0.2, 1 + rng.Gauss() * d.AmpJitter);
                 firings.Add(new Firing(t, amp, amp * rng.Range(0.6, 1.3), amp * rng.Range(0.7, 1.2)));
             }
@@ -124,7 +121,9 @@ internal static class EngineModel
         var hissFollow = new OnePole(3);
         double puffMean = Math.Max(1e-9, puff.Average());
         var lowCut = Biquad.HighPass(d.LowCut, 0.7071);
-        var highCut = Biquad.LowPass(d.HighCut, 0.7071);
+        // Steep top: the game plays these up to 2.5 times faster, and nothing should fold back from above the band.
+        var highCut = Biquad.LowPass(d.HighCut, 0.54);
+        var highCut2 = Biquad.LowPass(d.HighCut, 1.31);
         // A whole number of whistle cycles per loop keeps the seam exact.
         double whistleHz = loop ? Math.Round(d.WhistleFreq * length / Dsp.Rate) * Dsp.Rate / length : d.WhistleFreq;
         double wobbleHz = loop ? Math.Max(1, Math.Round(0.7 * length / Dsp.Rate)) * Dsp.Rate / length : 0.7;
@@ -172,7 +171,7 @@ internal static class EngineModel
         float drive = (float)d.Drive;
         Run((i, write) =>
         {
-            float y = highCut.Process(lowCut.Process(Dsp.Drive(raw[i], drive)));
+            float y = highCut2.Process(highCut.Process(lowCut.Process(Dsp.Drive(raw[i], drive))));
             if (write) output[i] = y;
         });
         return output;

@@ -9,9 +9,6 @@ namespace Haulvane.Content;
 /// </summary>
 public sealed partial class EngineSounds : ISoundFamily
 {
-    /// <summary>Loop loudness; the game's volume constants then set the mix.</summary>
-    internal const double LoopLufs = -20;
-
     /// <summary>An old, loose four-cylinder: deep, lumpy idle rumble with a lot of clatter.</summary>
     internal static readonly EngineDesign OldFour = new()
     {
@@ -31,7 +28,7 @@ public sealed partial class EngineSounds : ISoundFamily
         PuffCutoff = 320,
         PuffDecay = 0.028,
         Drive = 1.6,
-        HighCut = 7000,
+        HighCut = 6000,
     };
 
     /// <summary>A modern straight six: smoother, a mid-range growl with the clatter in the background.</summary>
@@ -53,7 +50,7 @@ public sealed partial class EngineSounds : ISoundFamily
         PuffCutoff = 560,
         PuffDecay = 0.016,
         Drive = 2.0,
-        HighCut = 8000,
+        HighCut = 6500,
     };
 
     /// <summary>
@@ -82,7 +79,7 @@ public sealed partial class EngineSounds : ISoundFamily
         WhistleGain = 0.02,
         WhistleFreq = 3900,
         Drive = 2.6,
-        HighCut = 9000,
+        HighCut = 7000,
     };
 
     /// <summary>The compression brake opens the exhaust valves near the top of every stroke: a hard, rasping bark.</summary>
@@ -110,11 +107,11 @@ public sealed partial class EngineSounds : ISoundFamily
 
     public IEnumerable<SoundRecipe> Recipes() =>
     [
-        new("TruckEngine1", true, () => Master.Loop(EngineModel.Loop(OldFour, 4.0, new Rng("TruckEngine1")), LoopLufs)),
-        new("TruckEngine2", true, () => Master.Loop(EngineModel.Loop(StraightSix, 4.0, new Rng("TruckEngine2")), LoopLufs)),
-        new("TruckEngine3", true, () => Master.Loop(EngineModel.Loop(TurboEight, 4.0, new Rng("TruckEngine3")), LoopLufs)),
-        new("RetarderBrake", true, () => Master.Loop(EngineModel.Loop(CompressionBrake, 3.0, new Rng("RetarderBrake")), LoopLufs)),
-        new("EngineFailure", false, () => Master.OneShot(EngineFailure(new Rng("EngineFailure")), -16)),
+        new("TruckEngine1", true, () => Master.Loop(EngineModel.Loop(OldFour, 4.0, new Rng("TruckEngine1")), Master.LoopLufs)),
+        new("TruckEngine2", true, () => Master.Loop(EngineModel.Loop(StraightSix, 4.0, new Rng("TruckEngine2")), Master.LoopLufs)),
+        new("TruckEngine3", true, () => Master.Loop(EngineModel.Loop(TurboEight, 4.0, new Rng("TruckEngine3")), Master.LoopLufs)),
+        new("RetarderBrake", true, () => Master.Loop(EngineModel.Loop(CompressionBrake, 3.0, new Rng("RetarderBrake")), Master.LoopLufs)),
+        new("EngineFailure", false, () => Master.OneShot(EngineFailure(new Rng("EngineFailure")), -19)),
     ];
 
     /// <summary>
@@ -140,7 +137,7 @@ public sealed partial class EngineSounds : ISoundFamily
                 double amp = 1 + rng.Gauss() * d.AmpJitter;
                 if (rng.Chance(misfire)) firings.Add(new Firing(t * Dsp.Rate, amp * 0.12, 0, amp * 0.6));
                 else if (rng.Chance(0.07)) firings.Add(new Firing(t * Dsp.Rate, amp * 1.9, amp * 1.6, amp * 2.5));
-                else firings.Add(new Firing(t * Dsp.Rate, amp * (1 - 0.3 * x) + 0.3 * x * x, amp, amp * (1 + x)));
+                else firings.Add(new Firing(t * Dsp.Rate, amp * (1 - 0.25 * x), amp, amp * (1 + x)));
             }
             t += dt;
         }
@@ -163,8 +160,7 @@ public sealed partial class EngineSounds : ISoundFamily
             foreach (var m in settle) metal += m.Process(kick);
             engine[at + n] += (float)(0.9 * low + 1.2 * metal);
         }
-        var tail = new OnePole(2200);
-        for (int i = 0; i < length; i++) engine[i] = tail.Process(engine[i]) * (float)Pcm.Segments((double)i / Dsp.Rate, [(0, 1), (2.7, 1), (3.15, 0)]);
+        for (int i = 0; i < length; i++) engine[i] *= (float)Pcm.Segments((double)i / Dsp.Rate, [(0, 1), (2.7, 1), (3.15, 0)]);
         return engine;
     }
 }

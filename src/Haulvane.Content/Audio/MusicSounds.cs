@@ -13,7 +13,7 @@ public sealed partial class MusicSounds : ISoundFamily
     internal const int Bars = 24;
     internal const int StepSamples = SoundRecipe.SampleRate * 60 / Bpm / 4;
     internal const int BarSamples = StepSamples * 16;
-    internal const double MusicLufs = -18;
+    internal const double MusicLufs = -20;
 
     public IEnumerable<SoundRecipe> Recipes() =>
     [

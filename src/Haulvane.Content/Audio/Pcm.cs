@@ -204,6 +204,13 @@ internal static class Master
     public const float Ceiling = 0.8912509f;
 
     /// <summary>
+    /// Every steady loop sits at this loudness and the game's volume constants set the mix. One-shots aim a
+    /// few LU higher at their loudest moment, so a cue at 0.7 stands out over an engine at 1.0; the level
+    /// leaves headroom for the mixer, which sums a dozen voices.
+    /// </summary>
+    public const double LoopLufs = -23;
+
+    /// <summary>
     /// Steady loops are set by their integrated loudness. One gain for the whole loop keeps the seam intact;
     /// the mean is removed exactly, since a periodic signal's DC is its average.
     /// </summary>

@@ -14,9 +14,9 @@ internal static class SceneryArt
     }
 
     /// <summary>Colour of the far atmosphere that distant things fade into.</summary>
-    public static SKColor Haze => Art.SkyBottom;
+    public static SKColor HazeColor => Art.SkyBottom;
 
-    public static SKColor Far(SKColor c, float distance) => Art.Mix(c, Haze, distance);
+    public static SKColor Far(SKColor c, float distance) => Art.Mix(c, HazeColor, distance);
 
     public static SKColor WithAlpha(SKColor c, float a) => c.WithAlpha((byte)Math.Clamp(a * 255f, 0f, 255f));
 
@@ -59,13 +59,20 @@ internal static class SceneryArt
         }
     }
 
+    /// <summary>from, from ± step, … and always <paramref name="to"/> itself, so a curve reaches the tile's edge exactly.</summary>
+    public static IEnumerable<float> Steps(float from, float to, float step)
+    {
+        float dir = MathF.Sign(to - from);
+        for (float x = from; (to - x) * dir > 0.001f; x += step * dir) yield return x;
+        yield return to;
+    }
+
     /// <summary>A closed path under a curve y(x) from x0 to x1, down to <paramref name="bottom"/>.</summary>
     public static SKPath Under(Func<float, float> y, float x0, float x1, float bottom, float step = 4f)
     {
         var p = new SKPath();
         p.MoveTo(x0, bottom);
-        for (float x = x0; x < x1; x += step) p.LineTo(x, y(x));
-        p.LineTo(x1, y(x1));
+        foreach (float x in Steps(x0, x1, step)) p.LineTo(x, y(x));
         p.LineTo(x1, bottom);
         p.Close();
         return p;
@@ -138,18 +145,21 @@ internal static class SceneryArt
         }
         if (clumps)
         {
-            // Light clumps on the sunny side give the crown its leafy volume.
-            int n = Math.Max(3, (int)(b.Width * b.Height / 1800f));
-            using var light = Art.Fill(Art.Lighten(baseColor, 0.2f));
-            using var lighter = Art.Fill(Art.Lighten(baseColor, 0.34f));
+            // Leaf clusters: a lit disc over a darker crescent, mostly on the sunny upper left.
+            int n = Math.Max(3, (int)(b.Width * b.Height / 1500f));
+            using var under = Art.Fill(Art.Darken(baseColor, 0.14f));
+            using var light = Art.Fill(Art.Lighten(baseColor, 0.13f));
+            using var lighter = Art.Fill(Art.Lighten(baseColor, 0.26f));
+            using var plain = Art.Fill(baseColor);
             for (int i = 0; i < n; i++)
             {
                 float u = (float)rng.NextDouble(), v = (float)rng.NextDouble();
-                if (u + v > 1.15f) continue; // keep them to the upper left half
-                float r = rng.Range(0.07f, 0.14f) * Math.Min(b.Width, b.Height) * clumpScale;
-                float x = b.Left + b.Width * (0.12f + u * 0.7f), y = b.Top + b.Height * (0.1f + v * 0.6f);
-                canvas.DrawCircle(x, y, r, light);
-                canvas.DrawCircle(x - r * 0.25f, y - r * 0.3f, r * 0.55f, lighter);
+                float r = rng.Range(0.08f, 0.15f) * Math.Min(b.Width, b.Height) * clumpScale;
+                float x = b.Left + b.Width * (0.1f + u * 0.8f), y = b.Top + b.Height * (0.1f + v * 0.75f);
+                bool sunny = u + v < 1.1f;
+                canvas.DrawCircle(x + r * 0.18f, y + r * 0.28f, r, under);
+                canvas.DrawCircle(x, y, r, sunny ? light : plain);
+                if (sunny && u + v < 0.7f) canvas.DrawCircle(x - r * 0.2f, y - r * 0.25f, r * 0.5f, lighter);
             }
         }
         canvas.Restore();

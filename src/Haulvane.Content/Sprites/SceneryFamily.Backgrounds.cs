@@ -36,7 +36,7 @@ public sealed partial class SceneryFamily
         using var rim = Art.Stroke(WithAlpha(Art.Lighten(color, 0.25f), 0.6f), 1.5f);
         using var crest = new SKPath();
         crest.MoveTo(0, ridge(0) + 1);
-        for (float x = step; x <= BackW; x += step) crest.LineTo(x, ridge(x) + 1);
+        foreach (float x in Steps(step, BackW, step)) crest.LineTo(x, ridge(x) + 1);
         canvas.DrawPath(crest, rim);
     }
 
@@ -46,7 +46,7 @@ public sealed partial class SceneryFamily
         using var path = new SKPath();
         var lower = new List<SKPoint>();
         path.MoveTo(0, ridge(0));
-        for (float x = 0; x <= BackW; x += step)
+        foreach (float x in Steps(0, BackW, step))
         {
             float y = ridge(x);
             path.LineTo(x, y);
@@ -60,7 +60,7 @@ public sealed partial class SceneryFamily
 
     private static void Haze(SKCanvas canvas, float y0, float y1, float alpha)
     {
-        using var paint = Art.Gradient(WithAlpha(SceneryArt.Haze, 0), WithAlpha(SceneryArt.Haze, alpha), y0, y1);
+        using var paint = Art.Gradient(WithAlpha(HazeColor, 0), WithAlpha(HazeColor, alpha), y0, y1);
         canvas.DrawRect(0, y0, BackW, BackH - y0, paint);
     }
 
@@ -83,7 +83,7 @@ public sealed partial class SceneryFamily
         TreeDots(canvas, rng, Mid, Far(Art.LeafDark, 0.45f), 70, 3.5f, 6.5f);
         // The village church stands where the mid hills rise highest above the near ones, so it is seen.
         float church = Enumerable.Range(0, 64).Select(i => i * 32f).MaxBy(x => Near(x) - Mid(x));
-        Steeple(canvas, church, Mid(church) + 6, 0.45f);
+        Wrapped(BackW, o => Steeple(canvas, church + o, Mid(church) + 6, 0.45f));
         Haze(canvas, 270, 340, 0.25f);
         Layer(canvas, Near, Far(Art.GrassLight, 0.22f), 50, 0.15f);
         Patchwork(canvas, rng, Near, Far(Art.GrassLight, 0.22f), 1f);
@@ -117,7 +117,8 @@ public sealed partial class SceneryFamily
             depth = d1;
             // Plot boundaries around the loop; the last plot closes onto the first one.
             var cuts = new List<float>();
-            for (float x = rng.Range(0, 80); x < BackW; x += rng.Range(90, 240) * (0.6f + scale * 0.4f)) cuts.Add(x);
+            for (float x = rng.Range(0, 80); x < BackW; x += rng.Range(90, 240) * (0.6f + scale * 0.4f))
+                if (x > 10 && x < BackW - 10) cuts.Add(x);
             for (int i = 0; i < cuts.Count; i++)
             {
                 float x0 = cuts[i], x1 = i + 1 < cuts.Count ? cuts[i + 1] : cuts[0] + BackW;
@@ -161,7 +162,7 @@ public sealed partial class SceneryFamily
             {
                 float x = cx + rng.Range(-40, 40), r = rng.Range(rMin, rMax);
                 float y = ridge(x) + rng.Range(-r * 0.3f, r * 3f);
-                if (y > below) continue;
+                if (y > below || EdgeOnSeam(x, r)) continue;
                 Wrapped(BackW, o =>
                 {
                     canvas.DrawCircle(x + o, y - r * 0.6f, r, dark);
@@ -169,6 +170,14 @@ public sealed partial class SceneryFamily
                 });
             }
         }
+    }
+
+    /// <summary>True when a round thing of radius r at x would end right on the tile's seam, where its edge would look cut.</summary>
+    private static bool EdgeOnSeam(float x, float r, float period = BackW)
+    {
+        float u = ((x % period) + period) % period;
+        float d = Math.Min(u, period - u);
+        return MathF.Abs(d - r) < 3;
     }
 
     private static void Farmhouse(SKCanvas canvas, float x, float ground, float haze)
@@ -316,9 +325,11 @@ public sealed partial class SceneryFamily
         using var cap = new SKPath();
         cap.MoveTo(0, -10);
         cap.LineTo(BackW, -10);
-        for (float x = BackW; x >= 0; x -= 3)
+        foreach (float x in Steps(BackW, 0, 3))
         {
-            float line = snowLine + edge.At(x) + 10 * MathF.Abs(MathF.Sin(x * 0.21f + MathF.Sin(x * 0.05f) * 2f));
+            // Pointed tongues of snow in the gullies; the wave repeats exactly once per tile.
+            float u = x * MathF.Tau / BackW;
+            float line = snowLine + edge.At(x) + 10 * MathF.Abs(MathF.Sin(u * 67 + MathF.Sin(u * 16) * 2f));
             cap.LineTo(x, line);
         }
         cap.Close();

@@ -89,14 +89,16 @@ public sealed partial class SceneryFamily
             float t = (x - x0) / width;
             float profile = MathF.Pow(MathF.Max(0.05f, 1f - MathF.Abs(t - peak) / MathF.Max(peak, 1 - peak)), 0.7f);
             float r = Math.Max(height * 0.18f, height * 0.5f * profile * rng.Range(0.8f, 1.1f));
-            r = Math.Min(r, Math.Min(x - x0 + r * 0.6f, x1 - x + r * 0.6f) + 2);
+            // Never wider than the picture: the outer bumps shrink instead of being cut.
+            r = Math.Min(r, Math.Min(x - x0 + 4, x1 - x + 4));
             float cy = baseY - r * rng.Range(0.55f, 0.95f) * (0.6f + profile * 0.5f);
             cy = Math.Max(cy, baseY - height + r);
-            circles.Add((x, cy, Math.Max(8f, r)));
+            if (r >= 6f) circles.Add((x, cy, r));
             x += Math.Max(10f, r * rng.Range(0.7f, 1.0f));
         }
         // A base of small bumps so the heap sits on a full flat bottom.
-        for (float bx = x0 + height * 0.15f; bx < x1 - height * 0.1f; bx += height * 0.22f)
-            circles.Add((bx, baseY - height * 0.1f, height * 0.17f));
+        float br = height * 0.17f;
+        for (float bx = x0 + br; bx <= x1 - br; bx += height * 0.22f)
+            circles.Add((bx, baseY - height * 0.1f, br));
     }
 }

@@ -9,11 +9,10 @@ public sealed partial class SceneryFamily : ISpriteFamily
     public IEnumerable<SpriteRecipe> Recipes() =>
         Clouds()
             .Concat(Backgrounds())
-            //.Concat(Lands())
-            //.Concat(Natures())
-            //.Concat(Trees())
-            //.Concat(Stones())
-            //.Concat(Plants())
-            //.Concat(Bushes())
-            ;
+            .Concat(Lands())
+            .Concat(Natures())
+            .Concat(Trees())
+            .Concat(Stones())
+            .Concat(Plants())
+            .Concat(Bushes());
 }

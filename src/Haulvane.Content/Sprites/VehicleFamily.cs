@@ -56,6 +56,25 @@ public sealed partial class VehicleFamily : ISpriteFamily
         TrailerSprites = TrailerModels.Select(m => m.Name).ToArray();
     }
 
+    /// <summary>The named layout points of a vehicle picture (its paint layer shares them), for the runtime's anchors.</summary>
+    public static IEnumerable<(string name, LayoutPoint point)> LayoutPointsOf(string sprite)
+    {
+        var baseName = sprite.EndsWith("_Paint", StringComparison.Ordinal) ? sprite[..^6] : sprite;
+        foreach (var t in TruckLayouts.Where(l => l.Sprite == baseName))
+        {
+            for (int i = 0; i < t.Wheels.Count; i++) yield return ($"Wheel{i}", t.Wheels[i]);
+            yield return ("FifthWheel", t.FifthWheel);
+            yield return ("Exhaust", t.ExhaustTip);
+        }
+        foreach (var t in TrailerLayouts.Where(l => l.Sprite == baseName))
+        {
+            for (int i = 0; i < t.Wheels.Count; i++) yield return ($"Wheel{i}", t.Wheels[i]);
+            yield return ("Kingpin", t.Kingpin);
+        }
+        foreach (var c in CarLayouts.Where(l => l.Sprite == baseName))
+            for (int i = 0; i < c.Wheels.Count; i++) yield return ($"Wheel{i}", c.Wheels[i]);
+    }
+
     public IEnumerable<SpriteRecipe> Recipes()
     {
         for (int i = 0; i < TruckModels.Length; i++)

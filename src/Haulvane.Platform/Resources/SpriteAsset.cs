@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Haulvane.Platform.Resources;
 
 /// <summary>
@@ -31,6 +33,19 @@ public sealed class SpriteAsset
     /// sprites of the content pipeline, which the host paints into its atlases.
     /// </summary>
     public byte[]? Pixels { get; init; }
+
+    /// <summary>
+    /// Named points of the picture (wheel centres, couplings), in world units from the pivot, so a scene can put
+    /// separate parts where the picture expects them.
+    /// </summary>
+    public IReadOnlyList<(string Name, Vector2 Point)> Anchors { get; init; } = [];
+
+    public Vector2? Anchor(string name)
+    {
+        foreach (var (n, p) in Anchors)
+            if (n == name) return p;
+        return null;
+    }
 
     /// <summary>Index in the store; the renderer keys its texture regions by it.</summary>
     public int Id { get; internal set; } = -1;

@@ -1,6 +1,7 @@
 using Haulvane.Platform;
 using Haulvane.Platform.Hosting;
-using Haulvane.Scenes;
+using Haulvane.Drive;
+using Haulvane.Lobby;
 
 namespace Haulvane.Frame;
 

@@ -32,6 +32,8 @@ public sealed class Template_Camera : Component
         ctrlTemplateTexts = _group.GetComponent<Template_Texts>();
         ctrlTemplateResources = _group.GetComponent<Template_Resources>();
         _camera = GameObject.GetComponent<Camera>();
+        // The bars belong to the group that survives: a scene's own copy of the group may already be gone.
+        if (templateLetterboxes == null || templateLetterboxes.IsDestroyed) templateLetterboxes = _group.FindChild("Letterboxes");
         Fit();
     }
 

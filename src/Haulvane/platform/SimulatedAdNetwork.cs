@@ -20,6 +20,7 @@ public sealed class SimulatedAdNetwork
     private readonly bool[] _loaded = new bool[2];
     private readonly float[] _loading = [-1f, -1f];
     private readonly double[] _ecpm = new double[2];
+    private readonly float[] _loadedFor = new float[2];
 
     public SimulatedAdNetwork(GameRuntime runtime) => _runtime = runtime;
 
@@ -29,6 +30,8 @@ public sealed class SimulatedAdNetwork
     public float VideoSeconds { get; set; } = 6f;
     /// <summary>After the end a finished video closes by itself unless the player closes it first.</summary>
     public float AutoCloseSeconds { get; set; } = 2f;
+    /// <summary>A cached video that waits this long is withdrawn, as real networks do.</summary>
+    public float ExpirySeconds { get; set; } = 30 * 60f;
 
     public bool TestMode { get; set; }
     public int LogLevel { get; set; }
@@ -133,6 +136,16 @@ public sealed class SimulatedAdNetwork
     {
         for (int i = 0; i < 2; i++)
         {
+            if (_loaded[i])
+            {
+                _loadedFor[i] += realSeconds;
+                if (_loadedFor[i] >= ExpirySeconds)
+                {
+                    _loaded[i] = false;
+                    var expired = (AdType)i;
+                    Post(() => Expired?.Invoke(expired));
+                }
+            }
             if (_loading[i] < 0) continue;
             _loading[i] += realSeconds;
             if (_loading[i] < LoadDelaySeconds) continue;
@@ -141,6 +154,7 @@ public sealed class SimulatedAdNetwork
             if (_runtime.Random.NextDouble() < FillRate)
             {
                 _loaded[i] = true;
+                _loadedFor[i] = 0f;
                 _ecpm[i] = Math.Round(4.0 + _runtime.Random.NextDouble() * 20.0, 2);
                 Post(() => Loaded?.Invoke(type));
             }

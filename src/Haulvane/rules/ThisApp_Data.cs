@@ -1,4 +1,6 @@
 using Haulvane.Frame;
+using Haulvane.Lobby;
+using Haulvane.Services;
 using Haulvane.Platform;
 using Haulvane.Platform.Audio;
 using static Haulvane.Rules.ThisApp_Constants;

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Haulvane.Frame;
+using Haulvane.Platform;
+using Haulvane.Platform.Audio;
+using Haulvane.Platform.Hosting;
+using Haulvane.Rules;
+using Haulvane.Services;
+
+namespace Haulvane.Scenes;
+
+/// <summary>
+/// Builds the app frame's persistent group "TemplateControllers": its controllers and every display object
+/// (quick messages, messages, menus, reward panel, transition, loading and sponsored screens, letterboxes).
+/// Each display object is laid out on the design screen around the group's origin, which follows the camera.
+/// </summary>
+public static class FrameScene
+{
+    // Sorting orders: the frame lies above every scene, overlays above panels, the black cover above all.
+    public const int PauseOrder = 400, SettingsOrder = 420, ShareOrder = 440, RewardOrder = 460;
+    public const int GeneralOrder = 500, FailedOrder = 520, ResetOrder = 540, PrivacyOrder = 560;
+    public const int QuickOrder = 600, LoadingOrder = 800, SponsoredOrder = 850, TransitionOrder = 900;
+
+    public static GameObject Build(GameRuntime rt, LaunchOptions options)
+    {
+        var ui = new Ui(rt);
+        var group = rt.CreateObject("TemplateControllers");
+        group.Tag = SceneGroups.TemplateControllers;
+        group.AddComponent<Template_DontDestroyOnLoad>();
+        var data = group.AddComponent<Template_Data>();
+        data.sessionLanguageOverride = options.Language;
+        group.AddComponent<Template_Resources>();
+        var texts = group.AddComponent<Template_Texts>();
+        texts.assetTemplateLocalization = GameAssets.Read(GameAssets.LocalizationTemplate);
+        var frame = group.AddComponent<Template_UserInterface>();
+        group.AddComponent<Template_Ads>();
+        group.AddComponent<Template_ServicesInit>();
+
+        BuildQuickMessages(ui, group, frame, texts);
+        BuildGeneralMessage(ui, group, frame, texts);
+        BuildFailedMessage(ui, group, frame, texts);
+        BuildResetMessage(ui, group, frame, texts);
+        BuildPrivacyNotice(ui, group, frame, texts);
+        BuildPauseMenu(ui, group, frame, texts);
+        BuildSettingsMenu(ui, group, frame, texts);
+        BuildRewardPanel(ui, group, frame, texts);
+        BuildLoadingVideoScreen(ui, group, frame, texts);
+        SponsoredScreen.Build(ui, group, texts);
+        BuildTransitionScreen(ui, group, frame);
+        BuildLetterboxTemplate(ui, group);
+        return group;
+    }
+
+    private static GameObject Overlay(Ui ui, GameObject group, string name)
+    {
+        var o = ui.Node(name, group, 0, 0, -1);
+        o.SetActive(false);
+        return o;
+    }
+
+    private static void BuildQuickMessages(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        (GameObject, SpriteRenderer, TextLabel, TextLabel) Card(string colour)
+        {
+            var card = Overlay(ui, group, "QuickMessage" + colour);
+            var bg = ui.Sprite(card, "Frame_QuickMessage_" + colour, 0, 0, QuickOrder, "Background", new Vector2(11.2f, 2.2f));
+            var header = ui.Label(card, "Header", -3.9f, 0.38f, 0.62f, QuickOrder + 1, Ui.White, TextAnchor.MiddleLeft, 9f, bold: true);
+            var small = ui.Label(card, "Communication", -3.9f, -0.42f, 0.42f, QuickOrder + 1, Ui.White, TextAnchor.MiddleLeft, 9f);
+            header.OutlineColor = small.OutlineColor = new ColorRgba(0, 0, 0, 0.25f);
+            return (card, bg, header, small);
+        }
+        (f.objQuickMessageRed, f.spriteQuickMessageRed, t.textQuickMessageRedHeader, t.textQuickMessageRedCommunication) = Card("Red");
+        (f.objQuickMessageGreen, f.spriteQuickMessageGreen, t.textQuickMessageGreenHeader, t.textQuickMessageGreenCommunication) = Card("Green");
+        (f.objQuickMessageBlue, f.spriteQuickMessageBlue, t.textQuickMessageBlueHeader, t.textQuickMessageBlueCommunication) = Card("Blue");
+    }
+
+    private static void BuildGeneralMessage(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        var root = Overlay(ui, group, "MessageGeneral");
+        f.objMessageGeneral = root;
+        f.objMessageGeneralLeftCover = ui.Sprite(root, "Frame_Cover_Left", -5.12f, 0, GeneralOrder - 1, "LeftCover", new Vector2(10.24f, 11.52f)).GameObject;
+        f.objMessageGeneralRightCover = ui.Sprite(root, "Frame_Cover_Right", 5.12f, 0, GeneralOrder - 1, "RightCover", new Vector2(10.24f, 11.52f)).GameObject;
+        f.objMessageGeneralLeftCover.SetActive(false);
+        f.objMessageGeneralRightCover.SetActive(false);
+        var move = ui.Node("Movement", root, 0, 3);
+        f.objMessageGeneralMovement = move;
+        f.spriteMessageGeneralPanel = ui.Sprite(move, "Frame_MessagePanel", 0, 0, GeneralOrder, "Panel", new Vector2(9.8f, 6.4f));
+        t.textMessageHeader = ui.Label(move, "Header", 0, 2.52f, 0.6f, GeneralOrder + 1, Ui.White, wrap: 8.6f, bold: true);
+        t.textMessageCommunication = ui.Label(move, "Communication", 0, 0.35f, 0.42f, GeneralOrder + 1, wrap: 8.6f);
+        var (_, button, caption) = ui.CaptionButton(move, "Frame_Button_Green", 0, -2.2f, GeneralOrder + 1, "OnMouseDown_Message_General_Dismiss", true);
+        f.spriteMessageGeneralButtonAction = button;
+        t.textMessageButton = caption;
+    }
+
+    private static void BuildFailedMessage(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        var root = Overlay(ui, group, "MessageFailedAndRestartScene");
+        f.objMessageFailedAndRestartScene = root;
+        ui.Cover(root, "Dim", new Vector2(40, 30), new ColorRgba(0, 0, 0, 0.45f), FailedOrder - 1).GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        var move = ui.Node("Movement", root, 0, 3);
+        f.objMessageFailedAndRestartSceneMovement = move;
+        f.spriteMessageFailedAndRestartSceneBackground = ui.Sprite(move, "Frame_FailedPanel", 0, 0, FailedOrder, "Background", new Vector2(9.8f, 6.2f));
+        t.textMessageFailedHeader = ui.Label(move, "Header", 0, 2.45f, 0.6f, FailedOrder + 1, Ui.White, wrap: 8.4f, bold: true);
+        t.textMessageFailedCommunication = ui.Label(move, "Communication", 0, 0.3f, 0.42f, FailedOrder + 1, wrap: 8.6f);
+        var (_, button, caption) = ui.CaptionButton(move, "Frame_Button_Orange", 0, -2.1f, FailedOrder + 1, "OnMouseDown_Message_FailedAndRestartScene", true);
+        f.spriteMessageFailedAndRestartSceneButtonAction = button;
+        t.textMessageFailedButton = caption;
+        root.FindChild("Dim")!.AddComponent<TouchBlocker>();
+    }
+
+    private static void BuildResetMessage(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        var root = Overlay(ui, group, "MessageReallyResetWholeGame");
+        f.objMessageReallyResetWholeGame = root;
+        var move = ui.Node("Movement", root, 0, 3);
+        f.objMessageReallyResetWholeGameMovement = move;
+        f.spriteMessageReallyResetWholeGameBackground = ui.Sprite(move, "Frame_ResetPanel", 0, 0, ResetOrder, "Background", new Vector2(9.8f, 6.2f));
+        t.textMessageResetHeader = ui.Label(move, "Header", 0, 2.45f, 0.6f, ResetOrder + 1, Ui.White, wrap: 8.4f, bold: true);
+        t.textMessageResetCommunication = ui.Label(move, "Communication", 0, 0.3f, 0.42f, ResetOrder + 1, wrap: 8.6f);
+        var (_, yes, yesCaption) = ui.CaptionButton(move, "Frame_MessageButton", -2.35f, -2.1f, ResetOrder + 1, "OnMouseDown_Message_ResetGame_Yes", true);
+        var (_, no, noCaption) = ui.CaptionButton(move, "Frame_MessageButton", 2.35f, -2.1f, ResetOrder + 1, "OnMouseDown_Message_ResetGame_No", true, textColor: Ui.Ink);
+        f.spriteMessageReallyResetWholeGameButtonYes = yes;
+        f.spriteMessageReallyResetWholeGameButtonNo = no;
+        t.textMessageResetButtonYes = yesCaption;
+        t.textMessageResetButtonNo = noCaption;
+    }
+
+    private static void BuildPrivacyNotice(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        var root = Overlay(ui, group, "MessagePrivacyPolicy");
+        f.objMessagePrivacyPolicy = root;
+        ui.Cover(root, "Dim", new Vector2(40, 30), new ColorRgba(0.06f, 0.1f, 0.16f, 0.6f), PrivacyOrder - 1).GameObject.AddComponent<TouchBlocker>();
+        root.FindChild("Dim")!.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        ui.Sprite(root, "Frame_PrivacyPanel", 0, 0, PrivacyOrder, "Panel", new Vector2(14, 8.6f));
+        t.textMessagePrivacyPolicyHeader = ui.Label(root, "Header", 0.6f, 3.62f, 0.62f, PrivacyOrder + 1, Ui.White, wrap: 11.5f, bold: true);
+        t.textMessagePrivacyPolicyCommunication = ui.Label(root, "Communication", 0, 0.9f, 0.48f, PrivacyOrder + 1, wrap: 12.2f);
+        var (_, _, open) = ui.CaptionButton(root, "Frame_Button_Blue", -2.6f, -2.75f, PrivacyOrder + 1, "OnMouseDown_OpenPrivacyPolicy", true, 0.4f);
+        var (_, _, cont) = ui.CaptionButton(root, "Frame_Button_Green", 2.6f, -2.75f, PrivacyOrder + 1, "OnMouseDown_Message_PrivacyPolicy_Continue", true);
+        t.textMessagePrivacyPolicyOpen = open;
+        t.textMessagePrivacyPolicyButton = cont;
+    }
+
+    private static void BuildPauseMenu(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        var root = Overlay(ui, group, "MenuPause");
+        f.objMenuPause = root;
+        var dim = ui.Cover(root, "Dim", new Vector2(40, 30), new ColorRgba(0, 0, 0, 0.45f), PauseOrder - 1);
+        dim.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        dim.GameObject.AddComponent<TouchBlocker>();
+        ui.Sprite(root, "Frame_PauseMenu", 0, 0, PauseOrder, "Panel", new Vector2(9, 9.8f));
+        t.textPauseMenuHeader = ui.Label(root, "Header", 0.5f, 4.15f, 0.62f, PauseOrder + 1, Ui.White, wrap: 6.5f, bold: true);
+        t.textPauseMenuGameName = ui.Label(root, "GameName", 0.45f, 2.65f, 0.55f, PauseOrder + 1, bold: true);
+        (t.textPauseMenuResume) = ui.CaptionButton(root, "Frame_Button_Green", 0, 1.05f, PauseOrder + 1, "OnMouseDown_PauseMenu_Resume", true, icon: "Frame_Icon_Resume").label;
+        (t.textPauseMenuLeave) = ui.CaptionButton(root, "Frame_Button_Orange", 0, -0.6f, PauseOrder + 1, "OnMouseDown_PauseMenu_BackToLobby", true, icon: "Frame_Icon_Leave").label;
+        (t.textPauseMenuMoreGames) = ui.CaptionButton(root, "Frame_Button_Blue", 0, -2.25f, PauseOrder + 1, "OnMouseDown_PauseMenu_MoreGames", true, icon: "Frame_Icon_MoreGames").label;
+        (t.textPauseMenuWebsite) = ui.CaptionButton(root, "Frame_Button_Blue", 0, -3.9f, PauseOrder + 1, "OnMouseDown_PauseMenu_Website", true, icon: "Frame_Icon_Website").label;
+    }
+
+    private static void BuildSettingsMenu(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        var root = Overlay(ui, group, "MenuSettings");
+        f.objMenuSettings = root;
+        ui.Sprite(root, "Frame_SettingsMenu", 0, 0, SettingsOrder, "Panel", new Vector2(13.2f, 10));
+        t.textSettingsMenuGameName = ui.Label(root, "GameName", 0.4f, 4.3f, 0.66f, SettingsOrder + 1, Ui.White, bold: true);
+        const float left = -3.05f, right = 3.05f;
+        float[] rows = [2.75f, 1.2f, -0.35f, -1.9f];
+        TextLabel Entry(float x, float y, string evt, string sprite, string icon)
+            => ui.CaptionButton(root, sprite, x, y, SettingsOrder + 1, evt, true, 0.4f, icon: icon).label;
+        t.textSettingsMenuChangeLanguage = Entry(left, rows[0], "OnMouseDown_SettingsMenu_ChangeLanguage", "Frame_Button_Blue", "Frame_Icon_Language");
+        var (soundObj, soundSprite, soundLabel) = ui.CaptionButton(root, "Frame_MessageButton", right, rows[0], SettingsOrder + 1,
+            "OnMouseDown_SettingsMenu_Sounds", true, 0.4f, Ui.Ink, "Frame_Icon_Sound");
+        f.spriteMenuSettingsButtonSound = soundSprite;
+        t.textSettingsMenuSounds = soundLabel;
+        _ = soundObj;
+        t.textSettingsMenuShareGame = Entry(left, rows[1], "OnMouseDown_SettingsMenu_ShareGame", "Frame_Button_Green", "Frame_Icon_Share");
+        t.textSettingsMenuRateGame = Entry(right, rows[1], "OnMouseDown_SettingsMenu_RateGame", "Frame_Button_Green", "Frame_Icon_Rate");
+        t.textSettingsMenuFacebook = Entry(left, rows[2], "OnMouseDown_SettingsMenu_Facebook", "Frame_Button_Blue", "Frame_Icon_Facebook");
+        t.textSettingsMenuInstagram = Entry(right, rows[2], "OnMouseDown_SettingsMenu_Instagram", "Frame_Button_Blue", "Frame_Icon_Instagram");
+        t.textSettingsMenuPrivacy = Entry(left, rows[3], "OnMouseDown_SettingsMenu_Privacy", "Frame_Button_Blue", "Frame_Icon_Privacy");
+        t.textSettingsMenuMoreGames = Entry(right, rows[3], "OnMouseDown_SettingsMenu_MoreGames", "Frame_Button_Blue", "Frame_Icon_MoreGames");
+        t.textSettingsMenuResetAllProgress = ui.CaptionButton(root, "Frame_Button_Red", 4.3f, 4.3f, SettingsOrder + 2,
+            "OnMouseDown_SettingsMenu_ResetAllProgress", true, 0.34f, icon: "Frame_Icon_Reset").label;
+        root.FindChild("OnMouseDown_SettingsMenu_ResetAllProgress")!.Transform.LocalScale = new Vector3(0.78f, 0.78f, 1);
+        t.textSettingsMenuStats = ui.Label(root, "Stats", -5.2f, -3.93f, 0.42f, SettingsOrder + 1, anchor: TextAnchor.MiddleLeft);
+
+        var share = Overlay(ui, group, "MenuSettingsShare");
+        f.objMenuSettingsShare = share;
+        share.Transform.LocalPosition = new Vector3(0, 0, -2);
+        ui.Sprite(share, "Frame_SharePanel", 0, 0, ShareOrder, "Panel", new Vector2(9, 8.8f));
+        t.textSettingsMenuShareGame_ScanCode = ui.Label(share, "ScanCode", 0.5f, 3.7f, 0.5f, ShareOrder + 1, Ui.White, wrap: 7f, bold: true);
+        var qr = ui.Node("ScanCodePicture", share, 0, 1.0f);
+        var qrSprite = qr.AddComponent<SpriteRenderer>();
+        qrSprite.Sprite = ScanCode.SpriteFor(ui.Runtime, ThisApp_Constants.stringURL_ShareGame);
+        qrSprite.SortingOrder = ShareOrder + 1;
+        qrSprite.DrawSize = new Vector2(3.3f, 3.3f);
+        t.textSettingsMenuShareGame_ShareAnywhere = ui.Label(share, "ShareAnywhere", 0, -1.2f, 0.42f, ShareOrder + 1, wrap: 8f);
+        t.textSettingsMenuShareGame_CopyToClipboard = ui.CaptionButton(share, "Frame_Button_Green", 0, -2.3f, ShareOrder + 1,
+            "OnMouseDown_SettingsMenu_CopyToClipboard", true, 0.42f, icon: "Frame_Icon_Copy").label;
+        t.textSettingsMenuShareGame_Videos = ui.Label(share, "Videos", 0, -3.5f, 0.36f, ShareOrder + 1, wrap: 8f);
+    }
+
+    private static void BuildRewardPanel(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        var root = Overlay(ui, group, "MenuResultsReward");
+        f.objMenuResultsReward = root;
+        var dim = ui.Cover(root, "Dim", new Vector2(40, 30), new ColorRgba(0, 0, 0, 0.5f), RewardOrder - 1);
+        dim.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        dim.GameObject.AddComponent<TouchBlocker>();
+        ui.Sprite(root, "Frame_RewardPanel", 0, 0, RewardOrder, "Panel", new Vector2(11, 8.2f));
+        t.textResultsReward_ThankYou = ui.Label(root, "ThankYou", 0.5f, 3.45f, 0.62f, RewardOrder + 1, Ui.White, wrap: 8.5f, bold: true);
+        t.textResultsReward_Coins = ui.Label(root, "Coins", 0, -0.95f, 0.78f, RewardOrder + 1, new ColorRgba(0.55f, 0.35f, 0.02f), bold: true);
+        t.textResultsReward_Collect = ui.CaptionButton(root, "Frame_Button_Green", 0, -2.75f, RewardOrder + 1,
+            "OnMouseDown_ResultsMultiplyCoins_CollectReward", true, 0.5f).label;
+    }
+
+    private static void BuildLoadingVideoScreen(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
+    {
+        var root = Overlay(ui, group, "LoadingVideoScreen");
+        root.Transform.LocalPosition = new Vector3(0, 0, -3);
+        f.objLoadingVideoScreen = root;
+        var bg = ui.Sprite(root, "Frame_LoadingScreen", 0, 0, LoadingOrder, "Background", new Vector2(20.48f, 11.52f));
+        bg.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        bg.GameObject.AddComponent<TouchBlocker>();
+        ui.Cover(root, "EdgeLeft", new Vector2(10, 30), new ColorRgba(0.36f, 0.66f, 0.91f), LoadingOrder, -15.24f);
+        ui.Cover(root, "EdgeRight", new Vector2(10, 30), new ColorRgba(0.36f, 0.66f, 0.91f), LoadingOrder, 15.24f);
+        var spinner = ui.Sprite(root, "Frame_Spinner", 0, -2.1f, LoadingOrder + 1, "Spinner", new Vector2(1.2f, 1.2f));
+        spinner.GameObject.AddComponent<Spinner>();
+        t.textLoadingVideo = ui.Label(root, "LoadingVideo", 0, 4.2f, 0.62f, LoadingOrder + 1, Ui.White, bold: true);
+        t.textLoadingVideo.OutlineColor = new ColorRgba(0.1f, 0.2f, 0.35f, 0.6f);
+    }
+
+    private static void BuildTransitionScreen(Ui ui, GameObject group, Template_UserInterface f)
+    {
+        var root = Overlay(ui, group, "TransitionScreen");
+        root.Transform.LocalPosition = new Vector3(0, 0, -5);
+        f.objTransitionScreen = root;
+        var black = ui.Cover(root, "Black", new Vector2(60, 40), ColorRgba.Black, TransitionOrder);
+        black.Sprite = ui.Asset("Frame_Black") ?? black.Sprite;
+        f.spriteTransitionScreen = black;
+        // While the screen fades nothing beneath may be touched, so no second scene change can start.
+        black.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(60, 40);
+        black.GameObject.AddComponent<TouchBlocker>();
+    }
+
+    private static void BuildLetterboxTemplate(Ui ui, GameObject group)
+    {
+        var template = Overlay(ui, group, "Letterboxes");
+        foreach (int side in new[] { -1, 1 })
+        {
+            var bar = ui.Sprite(template, "Frame_Letterbox", side * (10.24f + 1.28f), 0, 1000, side < 0 ? "Left" : "Right", new Vector2(2.56f, 11.52f));
+            bar.FlipX = side > 0;
+            // A plain black reach beyond the painted edge covers even the widest screens.
+            ui.Cover(template, side < 0 ? "LeftReach" : "RightReach", new Vector2(20, 30), ColorRgba.Black, 999, side * (10.24f + 2.56f + 10f));
+        }
+    }
+}
+
+/// <summary>The progress store's persistent group: progress, tables and the menu music.</summary>
+public static class ProgressGroup
+{
+    public static void Build(GameRuntime rt)
+    {
+        var group = rt.CreateObject("ThisAppDataControllers");
+        group.Tag = SceneGroups.ThisAppDataControllers;
+        group.AddComponent<Template_DontDestroyOnLoad>();
+        var music = group.AddComponent<AudioSource>();
+        music.Clip = rt.Resources.Clip("MenuRockMusic");
+        music.Loop = true;
+        music.PlayOnAwake = true;
+        var arrays = group.AddComponent<ThisApp_Arrays>();
+        arrays.txaCities = GameAssets.Read(GameAssets.Cities);
+        arrays.txaFreights = GameAssets.Read(GameAssets.Freights);
+        arrays.txaTrucks = GameAssets.Read(GameAssets.Trucks);
+        group.AddComponent<ThisApp_Data>();
+    }
+}

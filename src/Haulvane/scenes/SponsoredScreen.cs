@@ -1,0 +1,116 @@
+using System.Globalization;
+using System.Numerics;
+using Haulvane.Frame;
+using Haulvane.Platform;
+using Haulvane.Services;
+
+namespace Haulvane.Scenes;
+
+/// <summary>
+/// The full-screen "sponsored" video of the local ad network: a little film of a truck on the road with a
+/// countdown and a close button. Closing before the end forfeits the reward; after the end the screen
+/// closes by itself shortly.
+/// </summary>
+public sealed class SponsoredScreen : Component
+{
+    public GameObject? objScreen;
+    public TextLabel? textCountdown;
+    public TextLabel? textHint;
+    public SpriteRenderer? spriteProgress;
+    public Transform? truck;
+    public Template_Texts? ctrlTemplateTexts;
+
+    private SimulatedAdNetwork? _network;
+    private int _shownSeconds = -1;
+    private bool _shownFinished;
+    private const float ProgressWidth = 15.6f;
+
+    public static void Build(Ui ui, GameObject group, Template_Texts texts)
+    {
+        var host = ui.Node("SponsoredScreenHost", group);
+        var screen = ui.Node("SponsoredScreen", host, 0, 0, -4);
+        screen.SetActive(false);
+        var c = host.AddComponent<SponsoredScreen>();
+        c.objScreen = screen;
+        c.ctrlTemplateTexts = texts;
+        const int o = FrameScene.SponsoredOrder;
+        var bg = ui.Sprite(screen, "Frame_SponsoredScreen", 0, 0, o, "Background", new Vector2(20.48f, 11.52f));
+        bg.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        bg.GameObject.AddComponent<TouchBlocker>();
+        ui.Cover(screen, "EdgeLeft", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, -15.24f);
+        ui.Cover(screen, "EdgeRight", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, 15.24f);
+        var truckNode = ui.Node("Truck", screen, -9f, -2.55f);
+        var body = ui.Sprite(truckNode, "Truck_6", 0, 0, o + 2, "Body");
+        var paint = ui.Sprite(truckNode, "Truck_6_Paint", 0, 0, o + 3, "Paint");
+        paint.Color = new ColorRgba(0.95f, 0.45f, 0.12f);
+        body.Transform.LocalScale = paint.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        c.truck = truckNode.Transform;
+        texts.textSponsoredTitle = ui.Label(screen, "Title", -7.6f, 4.9f, 0.5f, o + 4, ColorRgba.White, TextAnchor.MiddleLeft, bold: true);
+        texts.textSponsoredSlogan = ui.Label(screen, "Slogan", 0, 3.2f, 0.72f, o + 4, ColorRgba.White, wrap: 14f, bold: true);
+        texts.textSponsoredSlogan.OutlineColor = new ColorRgba(0.45f, 0.2f, 0.05f, 0.6f);
+        c.textCountdown = ui.Label(screen, "Countdown", 7.55f, 4.9f, 0.42f, o + 4, ColorRgba.White, TextAnchor.MiddleRight);
+        c.textHint = ui.Label(screen, "Hint", 0, -4.95f, 0.42f, o + 4, ColorRgba.White, wrap: 15f);
+        texts.textSponsoredWatchToEnd = c.textHint;
+        c.spriteProgress = ui.Cover(screen, "Progress", new Vector2(0.01f, 0.14f), new ColorRgba(0.96f, 0.6f, 0.14f), o + 4, -ProgressWidth / 2, -4.3f);
+        var close = ui.Sprite(screen, "Frame_CloseButton", 8.75f, 4.95f, o + 5, "Close", new Vector2(1.24f, 1.24f));
+        close.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        close.GameObject.AddComponent<BoxTrigger>().Size = close.WorldSizeUnscaled;
+        close.GameObject.AddComponent<SponsoredCloseButton>().screen = c;
+        texts.textSponsoredClose = ui.Label(screen, "CloseCaption", 7.9f, 4.95f, 0.36f, o + 4, ColorRgba.White, TextAnchor.MiddleRight);
+        texts.textSponsoredClose.GameObject.SetActive(false);
+    }
+
+    protected override void Start() => _network = Runtime.Services.Get<SimulatedAdNetwork>();
+
+    protected override void Update()
+    {
+        if (_network == null || objScreen == null) return;
+        _network.Tick(Runtime.Time.UnscaledDeltaTime);
+        var p = _network.Showing;
+        if (p == null)
+        {
+            if (objScreen.ActiveSelf) objScreen.SetActive(false);
+            _shownSeconds = -1;
+            return;
+        }
+        if (!objScreen.ActiveSelf)
+        {
+            objScreen.SetActive(true);
+            _shownFinished = false;
+            if (textHint != null && ctrlTemplateTexts != null) textHint.Text = ctrlTemplateTexts.GetLocalizedString("@SPONSORED_WATCH_TO_END");
+        }
+        float t = p.Duration <= 0 ? 1f : Math.Clamp(p.Elapsed / p.Duration, 0f, 1f);
+        if (spriteProgress != null)
+        {
+            spriteProgress.DrawSize = new Vector2(Math.Max(0.01f, ProgressWidth * t), 0.14f);
+            spriteProgress.Transform.LocalPosition = spriteProgress.Transform.LocalPosition with { X = -ProgressWidth / 2 + ProgressWidth * t / 2 };
+        }
+        if (truck != null) truck.LocalPosition = truck.LocalPosition with { X = -9f + 18f * t };
+        int seconds = (int)MathF.Ceiling(p.Remaining);
+        if (seconds != _shownSeconds && textCountdown != null && ctrlTemplateTexts != null)
+        {
+            _shownSeconds = seconds;
+            textCountdown.Text = p.Finished ? "" : ctrlTemplateTexts.GetLocalizedString("@SPONSORED_VIDEO_ENDS_IN") + " " + seconds.ToString(CultureInfo.InvariantCulture);
+        }
+        if (p.Finished && !_shownFinished)
+        {
+            _shownFinished = true;
+            if (textHint != null && ctrlTemplateTexts != null) textHint.Text = ctrlTemplateTexts.GetLocalizedString("@SPONSORED_REWARD_EARNED");
+            ctrlTemplateTexts?.textSponsoredClose?.GameObject.SetActive(true);
+        }
+    }
+
+    public void CloseVideo() => _network?.Close();
+}
+
+/// <summary>The sponsored screen's close button; it talks to the ad network, not to the game.</summary>
+public sealed class SponsoredCloseButton : Component, Platform.Hosting.IScriptButton
+{
+    public const string Event = "Sponsored_Close";
+    public SponsoredScreen? screen;
+
+    public string DownEvent => Event;
+    public int ButtonId => 0;
+
+    protected override void OnPointerDown() => screen?.CloseVideo();
+}
