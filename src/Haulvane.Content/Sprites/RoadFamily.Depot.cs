@@ -9,7 +9,7 @@ public sealed partial class RoadFamily
         yield return Standing("Warehouse", 1000, 420, Warehouse);
         yield return Standing("Warehouse_Gate", 380, 170, Gate);
         yield return new("StopMarking", 420, 64, StopMarking);
-        yield return Standing("EndBarrier", 240, 180, EndBarrier);
+        yield return Standing("EndBarrier", 200, 180, EndBarrier);
     }
 
     private static readonly SKColor Cladding = new(0xD9, 0xDE, 0xE3);
@@ -237,8 +237,8 @@ public sealed partial class RoadFamily
     private static void EndBarrier(SKCanvas c)
     {
         const float ground = 180;
-        Art.GroundShadow(c, 120, ground - 3, 112, 5);
-        foreach (float x in new[] { 30f, 210f })
+        Art.GroundShadow(c, 100, ground - 3, 92, 5);
+        foreach (float x in new[] { 28f, 172f })
         {
             using var post = Art.RoundRect(x - 8, 40, 16, ground - 40, 4);
             RoadArt.Stripes(c, post, RoadArt.SignWhite, RoadArt.SignRed, 14);
@@ -250,11 +250,11 @@ public sealed partial class RoadFamily
             Art.FillOutlined(c, lampBody, Art.Tyre, 2.5f);
             RoadArt.Lens(c, x, 28, 11, RoadArt.LampRed, true);
         }
-        using var board = Art.RoundRect(6, 54, 228, 50, 6);
+        using var board = Art.RoundRect(6, 54, 188, 50, 6);
         RoadArt.Stripes(c, board, RoadArt.SignWhite, RoadArt.SignRed, 20, rising: false);
         using (var edge = Art.Stroke(Art.Darken(RoadArt.SignRed, 0.55f), 3f)) c.DrawPath(board, edge);
         RoadArt.Sheen(c, board, 0.3f);
-        using var lower = Art.RoundRect(16, 116, 208, 28, 5);
+        using var lower = Art.RoundRect(16, 116, 168, 28, 5);
         RoadArt.Stripes(c, lower, RoadArt.SignRed, RoadArt.SignWhite, 20);
         using (var edge = Art.Stroke(Art.Darken(RoadArt.SignRed, 0.55f), 3f)) c.DrawPath(lower, edge);
     }
