@@ -33,24 +33,18 @@ public static class ShowcaseScene
         scroller.Layers.Add(Layer(rt, world, "Clouds", ["Clouds_0", "Clouds_3", "Clouds_7", "Clouds_10"], 5.5f, 3.2f, 9f, 0.25f, 0));
         scroller.Layers.Add(Layer(rt, world, "Background", ["Backgrounds_0"], 20.48f, 1.8f, 8f, 0.4f, 1));
         scroller.Layers.Add(Layer(rt, world, "Land", ["Lands_0"], 10.24f, -0.4f, 7f, 0.8f, 2));
-        scroller.Layers.Add(Layer(rt, world, "Trees", ["Trees_1", "Trees_5", "Trees_9", "Trees_3"], 5.12f, -1.2f, 6f, 1.4f, 3));
+        scroller.Layers.Add(Layer(rt, world, "Nature", ["Nature_0", "Nature_1", "Nature_2"], 10.24f, -0.55f, 6.5f, 1.1f, 3));
+        scroller.Layers.Add(Layer(rt, world, "Trees", ["Trees_1", "Trees_5", "Trees_9", "Trees_3"], 5.12f, -1.25f, 6f, 1.4f, 3));
         scroller.Layers.Add(Layer(rt, world, "Road", ["Road_EU"], 5.12f, -2.45f, 5f, 3f, 4));
 
-        var truck = rt.CreateObject("Truck", world);
-        truck.Transform.LocalPosition = new Vector3(1.5f, -1.6f, 2f);
-        var body = truck.AddComponent<SpriteRenderer>();
-        body.Sprite = res.Sprite("Truck_2");
-        body.SortingOrder = 6;
-        var paintObj = rt.CreateObject("Paint", truck);
-        var paint = paintObj.AddComponent<SpriteRenderer>();
-        paint.Sprite = res.Sprite("Truck_2_Paint");
-        paint.SortingOrder = 7;
+        // The rig stands on the lower lane: tyres touch the road a little above the sprites' bottom edge.
+        var ui = new Ui(rt);
+        var rig = ui.Node("Rig", world, 3.2f, -3.0f, 2f);
+        VehicleDressing.Trailer(ui, rig, "Trailer_Box", 2, 5, out var trailerPaint);
+        if (trailerPaint != null) trailerPaint.Color = new ColorRgba(0.93f, 0.93f, 0.9f);
+        VehicleDressing.Truck(ui, rig, 2, 8, out var paintOrNull);
+        var paint = paintOrNull ?? ui.Sprite(rig, "White", 0, 0, 9);
         paint.Color = new ColorRgba(0.85f, 0.2f, 0.2f);
-        var trailer = rt.CreateObject("Trailer", world);
-        trailer.Transform.LocalPosition = new Vector3(-4.2f, -1.6f, 2.1f);
-        var trailerBody = trailer.AddComponent<SpriteRenderer>();
-        trailerBody.Sprite = res.Sprite("Trailer_Box");
-        trailerBody.SortingOrder = 5;
 
         var title = rt.CreateObject("Greeting");
         title.Transform.LocalPosition = new Vector3(0, 4.6f, 0);
@@ -65,10 +59,10 @@ public static class ShowcaseScene
         buttonObj.Transform.LocalPosition = new Vector3(0, -4.4f, 0);
         var back = buttonObj.AddComponent<SpriteRenderer>();
         back.Sprite = res.WhiteSprite;
-        back.DrawSize = new Vector2(5.2f, 1.2f);
+        back.DrawSize = new Vector2(9f, 1.2f);
         back.Color = new ColorRgba(0.18f, 0.55f, 0.88f);
         back.SortingOrder = 20;
-        buttonObj.AddComponent<BoxTrigger>().Size = new Vector2(5.2f, 1.2f);
+        buttonObj.AddComponent<BoxTrigger>().Size = new Vector2(9f, 1.2f);
         var captionObj = rt.CreateObject("Caption", buttonObj);
         captionObj.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
         var caption = captionObj.AddComponent<TextLabel>();

@@ -7,9 +7,23 @@ namespace Haulvane.Scenes;
 public static class VehicleDressing
 {
     public static GameObject Truck(Ui ui, GameObject parent, int truckId, int order, out SpriteRenderer? paint)
+        => Dress(ui, parent, $"Truck_{truckId}", order, out paint);
+
+    /// <summary>A trailer hitched to a truck dressed in the same parent: its kingpin on the truck's fifth wheel.</summary>
+    public static GameObject Trailer(Ui ui, GameObject parent, string trailerSprite, int truckId, int order, out SpriteRenderer? paint)
     {
-        var body = ui.Sprite(parent, $"Truck_{truckId}", 0, 0, order, "Body");
-        paint = ui.Asset($"Truck_{truckId}_Paint") != null ? ui.Sprite(parent, $"Truck_{truckId}_Paint", 0, 0, order + 1, "Paint") : null;
+        var holder = ui.Node(trailerSprite, parent);
+        var root = Dress(ui, holder, trailerSprite, order, out paint);
+        var fifth = ui.Asset($"Truck_{truckId}")?.Anchor("FifthWheel");
+        var kingpin = ui.Asset(trailerSprite)?.Anchor("Kingpin");
+        if (fifth is { } f && kingpin is { } k) holder.Transform.LocalPosition = new Vector3(f.X - k.X, f.Y - k.Y, 0.05f);
+        return root;
+    }
+
+    private static GameObject Dress(Ui ui, GameObject parent, string sprite, int order, out SpriteRenderer? paint)
+    {
+        var body = ui.Sprite(parent, sprite, 0, 0, order, "Body");
+        paint = ui.Asset(sprite + "_Paint") != null ? ui.Sprite(parent, sprite + "_Paint", 0, 0, order + 1, "Paint") : null;
         if (body.Sprite is { } asset)
         {
             foreach (var (name, point) in asset.Anchors)
