@@ -142,23 +142,21 @@ public sealed class SimulatedAdNetwork
                 if (_loadedFor[i] >= ExpirySeconds)
                 {
                     _loaded[i] = false;
-                    var expired = (AdType)i;
-                    Post(() => Expired?.Invoke(expired));
+                    PostExpired((AdType)i);
                 }
             }
             if (_loading[i] < 0) continue;
             _loading[i] += realSeconds;
             if (_loading[i] < LoadDelaySeconds) continue;
             _loading[i] = -1f;
-            var type = (AdType)i;
             if (_runtime.Random.NextDouble() < FillRate)
             {
                 _loaded[i] = true;
                 _loadedFor[i] = 0f;
                 _ecpm[i] = Math.Round(4.0 + _runtime.Random.NextDouble() * 20.0, 2);
-                Post(() => Loaded?.Invoke(type));
+                PostLoaded((AdType)i, true);
             }
-            else Post(() => FailedToLoad?.Invoke(type));
+            else PostLoaded((AdType)i, false);
         }
         if (Showing is not { } p) return;
         p.Elapsed += realSeconds;
@@ -175,4 +173,9 @@ public sealed class SimulatedAdNetwork
     }
 
     private void Post(Action a) => _runtime.PostBetweenFrames(a);
+
+    // Separate methods, so the per-frame tick does not build a closure on every pass of its loop.
+    private void PostExpired(AdType type) => Post(() => Expired?.Invoke(type));
+
+    private void PostLoaded(AdType type, bool filled) => Post(filled ? () => Loaded?.Invoke(type) : () => FailedToLoad?.Invoke(type));
 }

@@ -106,3 +106,21 @@ public sealed class BootstrapTests
         Assert.True(f.Log.Contains("Unknown stringOnMouseDown_Whatever! Typo somewhere?"));
     }
 }
+
+public sealed class FrameAllocationTests
+{
+    [Fact]
+    public void The_intro_with_its_notice_and_the_lobby_allocate_nothing_per_frame_once_running()
+    {
+        using var f = new FrameFixture();
+        f.Step(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        f.ToLobby();
+        f.Step(240);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
