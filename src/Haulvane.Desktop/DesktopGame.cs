@@ -108,6 +108,9 @@ public sealed class DesktopGame : Game
             if (_content is not { IsCompleted: true }) return;
             StartGame(_content.Result);
         }
+        // A screenshot shows the frame it was asked in: the game holds still until that frame is drawn, even
+        // when the fixed time step would run several updates to catch up.
+        if (_pendingShot != null && _frameOpen) return;
         if (_frameOpen) EndFrame(drawn: false);
         var pp = GraphicsDevice.PresentationParameters;
         _runtime.ScreenWidth = pp.BackBufferWidth;
