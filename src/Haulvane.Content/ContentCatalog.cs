@@ -10,7 +10,7 @@ namespace Haulvane.Content;
 public static class ContentCatalog
 {
     /// <summary>Bumped whenever a painter or synthesizer changes its output, so stale caches are ignored.</summary>
-    public const int ContentVersion = 2;
+    public const int ContentVersion = 3;
 
     public static readonly IReadOnlyList<ISpriteFamily> SpriteFamilies =
     [

@@ -167,9 +167,12 @@ public sealed class WorldRenderer : IDisposable
     {
         float wantedPx = t.Size * ppu * sy;
         if (wantedPx < 1f) return;
+        var fonts = t.Bold ? _fonts.Bold : _fonts.Regular;
+        float fit = t.ShrinkToFit && t.WrapWidth > 0 ? FitFactor(t, fonts, wantedPx, t.WrapWidth * ppu * sx) : 1f;
+        wantedPx *= fit;
         int fontPx = Math.Clamp((int)MathF.Round(wantedPx), 4, 256);
         float scale = wantedPx / fontPx;
-        var font = (t.Bold ? _fonts.Bold : _fonts.Regular).GetFont(fontPx);
+        var font = fonts.GetFont(fontPx);
         float wrapPx = t.WrapWidth > 0 ? t.WrapWidth * ppu * sx / scale : 0;
         var layout = Layout(t, font, fontPx, wrapPx);
         float blockH = layout.LineHeight * layout.Lines.Length;
@@ -202,6 +205,40 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
+    private readonly Dictionary<TextLabel, (string text, float wanted, float wrap, float fit)> _fits = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The largest of a few sizes at which the text keeps within its lines and breaks no word.</summary>
+    private float FitFactor(TextLabel t, FontSystem fonts, float wantedPx, float wrapPx)
+    {
+        if (_fits.TryGetValue(t, out var f) && ReferenceEquals(f.text, t.Text) && f.wanted == wantedPx && f.wrap == wrapPx) return f.fit;
+        float chosen = 0.7f;
+        foreach (var factor in new[] { 1f, 0.9f, 0.8f, 0.7f })
+        {
+            var font = fonts.GetFont(Math.Clamp((int)MathF.Round(wantedPx * factor), 4, 256));
+            float scale = wantedPx * factor / Math.Clamp((int)MathF.Round(wantedPx * factor), 4, 256);
+            float limit = wrapPx / scale;
+            var lines = TextWrap.Wrap(t.Text, limit, s => font.MeasureString(s).X);
+            bool fits = lines.Count <= Math.Max(1, t.MaxLines) && lines.TrueForAll(l => font.MeasureString(l).X <= limit + 0.5f)
+                        && !WordBroken(t.Text, lines);
+            if (!fits) continue;
+            chosen = factor;
+            break;
+        }
+        _fits[t] = (t.Text, wantedPx, wrapPx, chosen);
+        return chosen;
+    }
+
+    /// <summary>True when wrapping had to cut inside a word (the lines no longer split only at spaces).</summary>
+    private static bool WordBroken(string text, List<string> lines)
+    {
+        if (lines.Count <= 1) return false;
+        var words = text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        foreach (var line in lines)
+            foreach (var piece in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                if (Array.IndexOf(words, piece) < 0 && !piece.Any(c => c >= '\u3040')) return true;
+        return false;
+    }
+
     private LabelLayout Layout(TextLabel t, SpriteFontBase font, int fontPx, float wrapPx)
     {
         if (_layouts.TryGetValue(t, out var l) && ReferenceEquals(l.Text, t.Text) && l.FontPx == fontPx && l.WrapPx == wrapPx && l.Bold == t.Bold)
@@ -226,7 +263,14 @@ public sealed class WorldRenderer : IDisposable
         List<TextLabel>? dead = null;
         foreach (var k in _layouts.Keys)
             if (k.IsDestroyed) (dead ??= []).Add(k);
-        if (dead != null) foreach (var k in dead) _layouts.Remove(k);
+        foreach (var k in _fits.Keys)
+            if (k.IsDestroyed) (dead ??= []).Add(k);
+        if (dead != null)
+            foreach (var k in dead)
+            {
+                _layouts.Remove(k);
+                _fits.Remove(k);
+            }
     }
 
     public void Dispose()

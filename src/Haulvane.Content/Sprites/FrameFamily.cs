@@ -528,10 +528,9 @@ public sealed partial class FrameFamily : ISpriteFamily
         Logo(c, w / 2f, 500, 190);
         using var edge = Art.Stroke(UiKit.Alpha(SKColors.White, 0.25f), 4f);
         c.DrawRoundRect(frame, 36, 36, edge);
-        // A play-progress track along the bottom of the frame.
+        // The play-progress track along the bottom of the frame; the screen fills it as the video plays.
         var track = new SKRect(frame.Left + 60, frame.Bottom - 54, frame.Right - 60, frame.Bottom - 42);
         using (var t = Art.Fill(UiKit.Alpha(SKColors.White, 0.35f))) c.DrawRoundRect(track, 6, 6, t);
-        using (var done = Art.Fill(Art.UiOrange)) c.DrawRoundRect(new SKRect(track.Left, track.Top, track.Left + track.Width * 0.35f, track.Bottom), 6, 6, done);
     }
 
     private static void CountdownRing(SKCanvas c)

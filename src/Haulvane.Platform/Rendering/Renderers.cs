@@ -46,6 +46,12 @@ public sealed class TextLabel : Renderer
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
     public float WrapWidth { get; set; }
     public bool Bold { get; set; }
+    /// <summary>
+    /// With a wrap width: shrink the text (down to 70 %) until it fits in <see cref="MaxLines"/> lines without
+    /// breaking a word, so the same button holds "Start" and "Losfahren" and "出発".
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+    public int MaxLines { get; set; } = 2;
     /// <summary>A darker rim around the glyphs, for texts over busy pictures.</summary>
     public ColorRgba? OutlineColor { get; set; }
 }

@@ -37,8 +37,8 @@ public static class LobbyScaffoldScene
         start.label.Transform.LocalPosition = new Vector3(-0.45f, 0, 0);
         start.label.WrapWidth = 3.8f;
         var repaint = ui.CaptionButton(root, "Lobby_PaintVideoButton", -7.0f, -4.45f, 6, "OnMouseDown_BuyNewPaintWithVideo", false, 0.36f);
-        repaint.label.Transform.LocalPosition = new Vector3(0.45f, 0, 0);
-        repaint.label.WrapWidth = 3.2f;
+        repaint.label.Transform.LocalPosition = new Vector3(0.55f, 0, 0);
+        repaint.label.WrapWidth = 2.9f;
         var labels = controllers.GetComponent<LobbyScaffoldLabels>()!;
         labels.textStart = start.label;
         labels.textRepaint = repaint.label;

@@ -23,7 +23,10 @@ public sealed class SponsoredScreen : Component
     private SimulatedAdNetwork? _network;
     private int _shownSeconds = -1;
     private bool _shownFinished;
-    private const float ProgressWidth = 15.6f;
+    // The picture's progress track, in world units: 14.8 wide, centred, just above the frame's bottom edge.
+    private const float ProgressWidth = 14.8f, ProgressHeight = 0.12f, ProgressY = -4.02f;
+    // The rig stays inside the picture: its trailer reaches about four units behind the cab.
+    private const float TruckStartX = -3.3f, TruckTravel = 9.6f;
 
     public static void Build(Ui ui, GameObject group, Template_Texts texts)
     {
@@ -39,11 +42,13 @@ public sealed class SponsoredScreen : Component
         bg.GameObject.AddComponent<TouchBlocker>();
         ui.Cover(screen, "EdgeLeft", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, -15.24f);
         ui.Cover(screen, "EdgeRight", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, 15.24f);
-        var truckNode = ui.Node("Truck", screen, -9f, -2.55f);
-        var body = ui.Sprite(truckNode, "Truck_6", 0, 0, o + 2, "Body");
-        var paint = ui.Sprite(truckNode, "Truck_6_Paint", 0, 0, o + 3, "Paint");
-        paint.Color = new ColorRgba(0.95f, 0.45f, 0.12f);
-        body.Transform.LocalScale = paint.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        // The film: a small rig driving along the road of the picture while the video plays.
+        var truckNode = ui.Node("Truck", screen, TruckStartX, -3.55f);
+        truckNode.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        VehicleDressing.Trailer(ui, truckNode, "Trailer_Reefer", 6, o + 1, out var trailerPaint);
+        if (trailerPaint != null) trailerPaint.Color = new ColorRgba(0.96f, 0.96f, 0.94f);
+        VehicleDressing.Truck(ui, truckNode, 6, o + 4, out var paint);
+        if (paint != null) paint.Color = new ColorRgba(0.95f, 0.45f, 0.12f);
         c.truck = truckNode.Transform;
         texts.textSponsoredTitle = ui.Label(screen, "Title", -7.6f, 4.9f, 0.5f, o + 4, ColorRgba.White, TextAnchor.MiddleLeft, bold: true);
         texts.textSponsoredSlogan = ui.Label(screen, "Slogan", 0, 3.2f, 0.72f, o + 4, ColorRgba.White, wrap: 14f, bold: true);
@@ -51,7 +56,7 @@ public sealed class SponsoredScreen : Component
         c.textCountdown = ui.Label(screen, "Countdown", 7.55f, 4.9f, 0.42f, o + 4, ColorRgba.White, TextAnchor.MiddleRight);
         c.textHint = ui.Label(screen, "Hint", 0, -4.95f, 0.42f, o + 4, ColorRgba.White, wrap: 15f);
         texts.textSponsoredWatchToEnd = c.textHint;
-        c.spriteProgress = ui.Cover(screen, "Progress", new Vector2(0.01f, 0.14f), new ColorRgba(0.96f, 0.6f, 0.14f), o + 4, -ProgressWidth / 2, -4.3f);
+        c.spriteProgress = ui.Cover(screen, "Progress", new Vector2(0.01f, ProgressHeight), new ColorRgba(0.96f, 0.6f, 0.14f), o + 8, -ProgressWidth / 2, ProgressY);
         var close = ui.Sprite(screen, "Frame_CloseButton", 8.75f, 4.95f, o + 5, "Close", new Vector2(1.24f, 1.24f));
         close.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         close.GameObject.AddComponent<BoxTrigger>().Size = close.WorldSizeUnscaled;
@@ -82,10 +87,10 @@ public sealed class SponsoredScreen : Component
         float t = p.Duration <= 0 ? 1f : Math.Clamp(p.Elapsed / p.Duration, 0f, 1f);
         if (spriteProgress != null)
         {
-            spriteProgress.DrawSize = new Vector2(Math.Max(0.01f, ProgressWidth * t), 0.14f);
+            spriteProgress.DrawSize = new Vector2(Math.Max(0.01f, ProgressWidth * t), ProgressHeight);
             spriteProgress.Transform.LocalPosition = spriteProgress.Transform.LocalPosition with { X = -ProgressWidth / 2 + ProgressWidth * t / 2 };
         }
-        if (truck != null) truck.LocalPosition = truck.LocalPosition with { X = -9f + 18f * t };
+        if (truck != null) truck.LocalPosition = truck.LocalPosition with { X = TruckStartX + TruckTravel * t };
         int seconds = (int)MathF.Ceiling(p.Remaining);
         if (seconds != _shownSeconds && textCountdown != null && ctrlTemplateTexts != null)
         {

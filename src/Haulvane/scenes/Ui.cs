@@ -102,6 +102,7 @@ public sealed class Ui(GameRuntime runtime)
             textX = 0.35f;
         }
         var label = Label(obj, "Caption", textX, 0, textSize, order + 2, textColor ?? White, wrap: w - (icon != null ? 1.5f : 0.5f), bold: true);
+        label.ShrinkToFit = true;
         return (obj, s, label);
     }
 }
