@@ -73,6 +73,6 @@ public sealed class Lobby_Main : Component
         for (int c = 0; c < 3; c++) ctrlThisAppData.fTrucksPaint[truck, c] = ScaffoldPaint[c];
         ctrlThisAppData.SaveThisAppData();
         paintsApplied++;
-        Analytics.SendWithCommonThree(Runtime, "Lobby_Purchased_NewPaint");
+        AnalyticsEvents.LobbyPurchasedNewPaint(Runtime);
     }
 }

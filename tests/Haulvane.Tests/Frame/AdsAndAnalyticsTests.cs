@@ -170,3 +170,40 @@ public sealed class AdsAndAnalyticsTests
         Assert.Equal(2, bad.Problems().Count());
     }
 }
+
+public sealed class EventCatalogueTests
+{
+    [Fact]
+    public void Truck_purchases_lead_with_the_new_truck_and_only_five_cities_report_their_first_arrival()
+    {
+        using var f = new FrameFixture();
+        f.ToLobby();
+        AnalyticsEvents.LobbyPurchasedTruck(f.Runtime, 3);
+        var e = f.Analytics.Recorded.Last();
+        Assert.Equal(["lastUnlockedVehicle", "minutesOfGameplay", "newSessionsCount", "playerLevel"], e.Parameters.Select(p => p.Name));
+        Assert.Equal(3, e.Parameters[0].Value);
+        Assert.True(AnalyticsEvents.CityExplored(f.Runtime, 22));
+        Assert.Equal("Game_CityExplored_Halifax", f.Analytics.Recorded.Last().Name);
+        int count = f.Analytics.Recorded.Count;
+        Assert.False(AnalyticsEvents.CityExplored(f.Runtime, 24));
+        Assert.Equal(count, f.Analytics.Recorded.Count);
+    }
+
+    [Fact]
+    public void A_finished_run_reports_its_sixteen_values_in_order_with_their_types()
+    {
+        using var f = new FrameFixture();
+        f.ToLobby();
+        f.Data.boolSoundTurnedOff = true;
+        f.Data.gameTime = 600;
+        AnalyticsEvents.GameLevelFinished(f.Runtime, new AnalyticsEvents.LevelFinished(88, 97, 5, 1, 2, 3456, 1, 0, 95, 870));
+        var p = f.Analytics.Recorded.Last().Parameters;
+        Assert.Equal(["truckCondition", "freightCondition", "playerLevel", "chosenVehicle", "lastUnlockedVehicle", "earnedCoins",
+            "minutesOfGameplay", "triggeredBrakesDamaged", "triggeredLackOfAir", "language", "levelPlayedForSeconds", "soundDisabled",
+            "timeBonusSkillPoints", "newSessionsCount", "interstitialAdsStartedCount", "rewardedAdsStartedCount"], p.Select(x => x.Name));
+        Assert.Equal((object)10, p[6].Value);
+        Assert.Equal((object)"English", p[9].Value);
+        Assert.Equal((object)true, p[11].Value);
+        Assert.Equal((object)3456, p[5].Value);
+    }
+}
