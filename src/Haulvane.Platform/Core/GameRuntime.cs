@@ -22,7 +22,7 @@ public sealed partial class GameRuntime : IDisposable
     private readonly List<Component> _lateUpdaters = [];
     private readonly List<Component> _pendingStart = [];
     private readonly Dictionary<string, Action<GameRuntime>> _scenes = new(StringComparer.Ordinal);
-    private readonly List<(bool focus, bool set)> _focusEvents = [];
+    private readonly List<bool> _focusEvents = [];
     private readonly System.Collections.Concurrent.ConcurrentQueue<Action> _betweenFrames = new();
     private long _creationIndex;
     private long _componentOrder;
@@ -341,7 +341,7 @@ public sealed partial class GameRuntime : IDisposable
     public void PostBetweenFrames(Action action) => _betweenFrames.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
 
     /// <summary>Host focus changes are delivered at the start of the next frame.</summary>
-    public void NotifyFocus(bool hasFocus) => _focusEvents.Add((hasFocus, true));
+    public void NotifyFocus(bool hasFocus) => _focusEvents.Add(hasFocus);
 
     /// <summary>Runs one frame up to the late ticks; the host draws afterwards and then calls <see cref="EndFrame"/>.</summary>
     public void Update(float realDelta)
@@ -394,7 +394,7 @@ public sealed partial class GameRuntime : IDisposable
     private void DeliverFocus()
     {
         if (_focusEvents.Count == 0) return;
-        foreach (var (focus, _) in _focusEvents)
+        foreach (var focus in _focusEvents)
         {
             int n = _components.Count;
             for (int i = 0; i < n; i++)
