@@ -36,10 +36,10 @@ public static class GameScaffoldScene
         var truck = ui.Node("Truck", world, 1.5f, -3.0f);
         truck.AddComponent<ScaffoldTruck>();
 
-        ui.Button(world, "Dash_Pause", 9.3f, 4.95f, 50, "OnMouseDown_PauseMenu_Show", frameButton: true);
+        ui.Button(world, "Dash_Pause", 9.3f, 4.7f, 50, "OnMouseDown_PauseMenu_Show", frameButton: true);
         var labels = controllers.GetComponent<GameScaffoldLabels>()!;
-        labels.textFail = ui.CaptionButton(world, "Frame_Button_Orange", -3f, 4.8f, 50, FailEvent, false, 0.4f).label;
-        labels.textFinish = ui.CaptionButton(world, "Frame_Button_Green", 2f, 4.8f, 50, FinishEvent, false, 0.4f).label;
+        labels.textFail = ui.CaptionButton(world, "Frame_Button_Orange", -3f, 4.6f, 50, FailEvent, false, 0.4f).label;
+        labels.textFinish = ui.CaptionButton(world, "Frame_Button_Green", 2f, 4.6f, 50, FinishEvent, false, 0.4f).label;
     }
 }
 

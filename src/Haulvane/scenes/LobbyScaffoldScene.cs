@@ -28,9 +28,9 @@ public static class LobbyScaffoldScene
         ui.Sprite(root, "Lobby_Garage", 0, 0, 0, "Backdrop", new Vector2(20.48f, 11.52f));
         var truck = ui.Node("Truck", root, -1.2f, -2.0f);
         truck.AddComponent<ScaffoldTruck>();
-        ui.Sprite(root, "Lobby_CoinCounter", 6.7f, 5.05f, 6, "CoinCounter", new Vector2(4, 1.16f));
-        texts.textValue_Currency = ui.Label(root, "Coins", 7.2f, 5.05f, 0.5f, 7, Ui.White, bold: true);
-        ui.Button(root, "Lobby_SettingsButton", -9.3f, 5.05f, 6, "OnMouseDown_SettingsMenu_Show", frameButton: true);
+        ui.Sprite(root, "Lobby_CoinCounter", 6.7f, 4.75f, 6, "CoinCounter", new Vector2(4, 1.16f));
+        texts.textValue_Currency = ui.Label(root, "Coins", 7.2f, 4.75f, 0.5f, 7, Ui.White, bold: true);
+        ui.Button(root, "Lobby_SettingsButton", -9.3f, 4.75f, 6, "OnMouseDown_SettingsMenu_Show", frameButton: true);
         var start = ui.CaptionButton(root, "Lobby_StartButton", 7.3f, -4.45f, 6, "OnMouseDown_Start", false, 0.5f);
         start.sprite.Color = new ColorRgba(0.3f, 0.72f, 0.33f);
         // The pictures carry their icon at one end; the caption takes the rest.
@@ -42,7 +42,7 @@ public static class LobbyScaffoldScene
         var labels = controllers.GetComponent<LobbyScaffoldLabels>()!;
         labels.textStart = start.label;
         labels.textRepaint = repaint.label;
-        labels.textTitle = ui.Label(root, "Title", -7.9f, 5.05f, 0.55f, 7, Ui.White, TextAnchor.MiddleLeft, bold: true);
+        labels.textTitle = ui.Label(root, "Title", -7.9f, 4.75f, 0.55f, 7, Ui.White, TextAnchor.MiddleLeft, bold: true);
     }
 }
 

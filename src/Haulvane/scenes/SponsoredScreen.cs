@@ -50,18 +50,18 @@ public sealed class SponsoredScreen : Component
         VehicleDressing.Truck(ui, truckNode, 6, o + 4, out var paint);
         if (paint != null) paint.Color = new ColorRgba(0.95f, 0.45f, 0.12f);
         c.truck = truckNode.Transform;
-        texts.textSponsoredTitle = ui.Label(screen, "Title", -7.6f, 4.9f, 0.5f, o + 4, ColorRgba.White, TextAnchor.MiddleLeft, bold: true);
+        texts.textSponsoredTitle = ui.Label(screen, "Title", -7.6f, 4.75f, 0.5f, o + 4, ColorRgba.White, TextAnchor.MiddleLeft, bold: true);
         texts.textSponsoredSlogan = ui.Label(screen, "Slogan", 0, 3.2f, 0.72f, o + 4, ColorRgba.White, wrap: 14f, bold: true);
         texts.textSponsoredSlogan.OutlineColor = new ColorRgba(0.45f, 0.2f, 0.05f, 0.6f);
-        c.textCountdown = ui.Label(screen, "Countdown", 7.55f, 4.9f, 0.42f, o + 4, ColorRgba.White, TextAnchor.MiddleRight);
+        c.textCountdown = ui.Label(screen, "Countdown", 7.55f, 4.75f, 0.42f, o + 4, ColorRgba.White, TextAnchor.MiddleRight);
         c.textHint = ui.Label(screen, "Hint", 0, -4.95f, 0.42f, o + 4, ColorRgba.White, wrap: 15f);
         texts.textSponsoredWatchToEnd = c.textHint;
         c.spriteProgress = ui.Cover(screen, "Progress", new Vector2(0.01f, ProgressHeight), new ColorRgba(0.96f, 0.6f, 0.14f), o + 8, -ProgressWidth / 2, ProgressY);
-        var close = ui.Sprite(screen, "Frame_CloseButton", 8.75f, 4.95f, o + 5, "Close", new Vector2(1.24f, 1.24f));
+        var close = ui.Sprite(screen, "Frame_CloseButton", 8.75f, 4.75f, o + 5, "Close", new Vector2(1.24f, 1.24f));
         close.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         close.GameObject.AddComponent<BoxTrigger>().Size = close.WorldSizeUnscaled;
         close.GameObject.AddComponent<SponsoredCloseButton>().screen = c;
-        texts.textSponsoredClose = ui.Label(screen, "CloseCaption", 7.9f, 4.95f, 0.36f, o + 4, ColorRgba.White, TextAnchor.MiddleRight);
+        texts.textSponsoredClose = ui.Label(screen, "CloseCaption", 7.9f, 4.75f, 0.36f, o + 4, ColorRgba.White, TextAnchor.MiddleRight);
         texts.textSponsoredClose.GameObject.SetActive(false);
     }
 
