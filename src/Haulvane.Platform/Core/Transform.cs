@@ -31,7 +31,7 @@ public sealed class Transform
             if (p == null) return _localPosition;
             var m = p.WorldMatrix2D();
             var xy = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), m);
-            return new Vector3(xy, p.Position.Z + _localPosition.Z);
+            return new Vector3(xy, p.WorldDepth + _localPosition.Z);
         }
         set
         {
@@ -39,9 +39,12 @@ public sealed class Transform
             if (p == null) { _localPosition = value; return; }
             if (!Matrix3x2.Invert(p.WorldMatrix2D(), out var inv)) inv = Matrix3x2.Identity;
             var xy = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            _localPosition = new Vector3(xy, value.Z - p.Position.Z);
+            _localPosition = new Vector3(xy, value.Z - p.WorldDepth);
         }
     }
+
+    /// <summary>World depth alone: the sum of the local depths, without the plane's matrices.</summary>
+    public float WorldDepth => (Parent?.WorldDepth ?? 0f) + _localPosition.Z;
 
     /// <summary>World rotation about the view axis, degrees.</summary>
     public float RotationZ => (Parent?.RotationZ ?? 0f) + _localEuler.Z;

@@ -58,7 +58,7 @@ public sealed class PointerRouter
         {
             if (!t.IsActiveAndEnabled || !IsTouchable(t.GameObject) || !t.ContainsPoint(world)) continue;
             int order = SortingOrderOf(t.GameObject);
-            float depth = t.Transform.Position.Z;
+            float depth = t.Transform.WorldDepth;
             bool better = best == null
                           || order > bestOrder
                           || (order == bestOrder && depth < bestDepth)

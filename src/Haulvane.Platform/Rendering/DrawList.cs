@@ -41,7 +41,7 @@ public sealed class DrawList
             ref var item = ref _items[_count++];
             item.Renderer = r;
             item.SortingOrder = r.SortingOrder;
-            item.Depth = r.Transform.Position.Z;
+            item.Depth = r.Transform.WorldDepth;
             item.Creation = r._order;
             item.World = r.Transform.WorldMatrix2D();
         }
