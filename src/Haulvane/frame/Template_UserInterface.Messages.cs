@@ -15,14 +15,14 @@ public sealed partial class Template_UserInterface
     {
         fWantedQuickMessageFinalPosition = fWantedFinalPosition;
         var texts = ctrlTemplateTexts;
-        (GameObject? card, SpriteRenderer? sprite, TextLabel? header, TextLabel? small, Func<IEnumerator>? dismiss) = stringColor switch
+        (GameObject? card, SpriteRenderer? sprite, TextLabel? header, TextLabel? small) = stringColor switch
         {
-            "Red" => (objQuickMessageRed, spriteQuickMessageRed, texts?.textQuickMessageRedHeader, texts?.textQuickMessageRedCommunication, (Func<IEnumerator>)ienDismissQuickMessageRed),
-            "Green" => (objQuickMessageGreen, spriteQuickMessageGreen, texts?.textQuickMessageGreenHeader, texts?.textQuickMessageGreenCommunication, ienDismissQuickMessageGreen),
-            "Blue" => (objQuickMessageBlue, spriteQuickMessageBlue, texts?.textQuickMessageBlueHeader, texts?.textQuickMessageBlueCommunication, ienDismissQuickMessageBlue),
-            _ => (null, null, null, null, null),
+            "Red" => (objQuickMessageRed, spriteQuickMessageRed, texts?.textQuickMessageRedHeader, texts?.textQuickMessageRedCommunication),
+            "Green" => (objQuickMessageGreen, spriteQuickMessageGreen, texts?.textQuickMessageGreenHeader, texts?.textQuickMessageGreenCommunication),
+            "Blue" => (objQuickMessageBlue, spriteQuickMessageBlue, texts?.textQuickMessageBlueHeader, texts?.textQuickMessageBlueCommunication),
+            _ => ((GameObject?)null, (SpriteRenderer?)null, (TextLabel?)null, (TextLabel?)null),
         };
-        if (dismiss == null) return;
+        if (stringColor is not ("Red" or "Green" or "Blue")) return;
         objQuickMessageRed?.SetActive(stringColor == "Red");
         objQuickMessageGreen?.SetActive(stringColor == "Green");
         objQuickMessageBlue?.SetActive(stringColor == "Blue");
@@ -35,14 +35,9 @@ public sealed partial class Template_UserInterface
         if (header != null) header.Text = stringBigText;
         if (small != null) small.Text = stringSmallText;
         SetWorldY(card, fWantedFinalPosition + 2.5f);
-        switch (stringColor)
-        {
-            case "Red": dismissCountdownQuickMessageRed = duration; break;
-            case "Green": dismissCountdownQuickMessageGreen = duration; break;
-            default: dismissCountdownQuickMessageBlue = duration; break;
-        }
+        Countdown(stringColor) = duration;
         StopAllRoutines();
-        StartRoutine(dismiss());
+        StartRoutine(ienDismissQuickMessage(stringColor));
     }
 
     public void HideAllQuickMessages()
@@ -52,33 +47,32 @@ public sealed partial class Template_UserInterface
         objQuickMessageBlue?.SetActive(false);
     }
 
-    private IEnumerator ienDismissQuickMessageRed()
+    /// <summary>One dismiss routine serves the three cards: each second of game time counts the card's countdown down.</summary>
+    private IEnumerator ienDismissQuickMessage(string colour)
     {
         while (true)
         {
             yield return _oneSecond;
-            if (dismissCountdownQuickMessageRed > 0) dismissCountdownQuickMessageRed--;
-            if (dismissCountdownQuickMessageRed == 0) { boolShowHideQuickMessageRed = false; yield break; }
+            ref int countdown = ref Countdown(colour);
+            if (countdown > 0) countdown--;
+            if (countdown != 0) continue;
+            switch (colour)
+            {
+                case "Red": boolShowHideQuickMessageRed = false; break;
+                case "Green": boolShowHideQuickMessageGreen = false; break;
+                default: boolShowHideQuickMessageBlue = false; break;
+            }
+            yield break;
         }
     }
 
-    private IEnumerator ienDismissQuickMessageGreen()
+    private ref int Countdown(string colour)
     {
-        while (true)
+        switch (colour)
         {
-            yield return _oneSecond;
-            if (dismissCountdownQuickMessageGreen > 0) dismissCountdownQuickMessageGreen--;
-            if (dismissCountdownQuickMessageGreen == 0) { boolShowHideQuickMessageGreen = false; yield break; }
-        }
-    }
-
-    private IEnumerator ienDismissQuickMessageBlue()
-    {
-        while (true)
-        {
-            yield return _oneSecond;
-            if (dismissCountdownQuickMessageBlue > 0) dismissCountdownQuickMessageBlue--;
-            if (dismissCountdownQuickMessageBlue == 0) { boolShowHideQuickMessageBlue = false; yield break; }
+            case "Red": return ref dismissCountdownQuickMessageRed;
+            case "Green": return ref dismissCountdownQuickMessageGreen;
+            default: return ref dismissCountdownQuickMessageBlue;
         }
     }
 
