@@ -95,7 +95,7 @@ public static class FrameScene
     {
         var root = Overlay(ui, group, "MessageFailedAndRestartScene");
         f.objMessageFailedAndRestartScene = root;
-        ui.Cover(root, "Dim", new Vector2(40, 30), new ColorRgba(0, 0, 0, 0.45f), FailedOrder - 1).GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        ui.Dim(root, new ColorRgba(0, 0, 0, 0.45f), FailedOrder - 1);
         var move = ui.Node("Movement", root, 0, 3);
         f.objMessageFailedAndRestartSceneMovement = move;
         f.spriteMessageFailedAndRestartSceneBackground = ui.Sprite(move, "Frame_FailedPanel", 0, 0, FailedOrder, "Background", new Vector2(9.8f, 6.2f));
@@ -104,7 +104,6 @@ public static class FrameScene
         var (_, button, caption) = ui.CaptionButton(move, "Frame_Button_Orange", 0, -2.1f, FailedOrder + 1, "OnMouseDown_Message_FailedAndRestartScene", true);
         f.spriteMessageFailedAndRestartSceneButtonAction = button;
         t.textMessageFailedButton = caption;
-        root.FindChild("Dim")!.AddComponent<TouchBlocker>();
     }
 
     private static void BuildResetMessage(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
@@ -128,8 +127,7 @@ public static class FrameScene
     {
         var root = Overlay(ui, group, "MessagePrivacyPolicy");
         f.objMessagePrivacyPolicy = root;
-        ui.Cover(root, "Dim", new Vector2(40, 30), new ColorRgba(0.06f, 0.1f, 0.16f, 0.6f), PrivacyOrder - 1).GameObject.AddComponent<TouchBlocker>();
-        root.FindChild("Dim")!.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        ui.Dim(root, new ColorRgba(0.06f, 0.1f, 0.16f, 0.6f), PrivacyOrder - 1);
         ui.Sprite(root, "Frame_PrivacyPanel", 0, 0, PrivacyOrder, "Panel", new Vector2(14, 8.6f));
         t.textMessagePrivacyPolicyHeader = ui.Label(root, "Header", 0.6f, 3.62f, 0.62f, PrivacyOrder + 1, Ui.White, wrap: 11.5f, bold: true);
         t.textMessagePrivacyPolicyCommunication = ui.Label(root, "Communication", 0, 0.9f, 0.48f, PrivacyOrder + 1, wrap: 12.2f);
@@ -143,9 +141,7 @@ public static class FrameScene
     {
         var root = Overlay(ui, group, "MenuPause");
         f.objMenuPause = root;
-        var dim = ui.Cover(root, "Dim", new Vector2(40, 30), new ColorRgba(0, 0, 0, 0.45f), PauseOrder - 1);
-        dim.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
-        dim.GameObject.AddComponent<TouchBlocker>();
+        ui.Dim(root, new ColorRgba(0, 0, 0, 0.45f), PauseOrder - 1);
         ui.Sprite(root, "Frame_PauseMenu", 0, 0, PauseOrder, "Panel", new Vector2(9, 9.8f));
         t.textPauseMenuHeader = ui.Label(root, "Header", 0.5f, 4.15f, 0.62f, PauseOrder + 1, Ui.White, wrap: 6.5f, bold: true);
         t.textPauseMenuGameName = ui.Label(root, "GameName", 0.45f, 2.65f, 0.55f, PauseOrder + 1, bold: true);
@@ -202,9 +198,7 @@ public static class FrameScene
     {
         var root = Overlay(ui, group, "MenuResultsReward");
         f.objMenuResultsReward = root;
-        var dim = ui.Cover(root, "Dim", new Vector2(40, 30), new ColorRgba(0, 0, 0, 0.5f), RewardOrder - 1);
-        dim.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
-        dim.GameObject.AddComponent<TouchBlocker>();
+        ui.Dim(root, new ColorRgba(0, 0, 0, 0.5f), RewardOrder - 1);
         ui.Sprite(root, "Frame_RewardPanel", 0, 0, RewardOrder, "Panel", new Vector2(11, 8.2f));
         t.textResultsReward_ThankYou = ui.Label(root, "ThankYou", 0.5f, 3.45f, 0.62f, RewardOrder + 1, Ui.White, wrap: 8.5f, bold: true);
         t.textResultsReward_Coins = ui.Label(root, "Coins", 0, -0.95f, 0.78f, RewardOrder + 1, new ColorRgba(0.55f, 0.35f, 0.02f), bold: true);
@@ -218,8 +212,7 @@ public static class FrameScene
         root.Transform.LocalPosition = new Vector3(0, 0, -3);
         f.objLoadingVideoScreen = root;
         var bg = ui.Sprite(root, "Frame_LoadingScreen", 0, 0, LoadingOrder, "Background", new Vector2(20.48f, 11.52f));
-        bg.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
-        bg.GameObject.AddComponent<TouchBlocker>();
+        Ui.BlockTouches(bg.GameObject);
         ui.Cover(root, "EdgeLeft", new Vector2(10, 30), new ColorRgba(0.36f, 0.66f, 0.91f), LoadingOrder, -15.24f);
         ui.Cover(root, "EdgeRight", new Vector2(10, 30), new ColorRgba(0.36f, 0.66f, 0.91f), LoadingOrder, 15.24f);
         var spinner = ui.Sprite(root, "Frame_Spinner", 0, -2.1f, LoadingOrder + 1, "Spinner", new Vector2(1.2f, 1.2f));
@@ -237,8 +230,7 @@ public static class FrameScene
         black.Sprite = ui.Asset("Frame_Black") ?? black.Sprite;
         f.spriteTransitionScreen = black;
         // While the screen fades nothing beneath may be touched, so no second scene change can start.
-        black.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(60, 40);
-        black.GameObject.AddComponent<TouchBlocker>();
+        Ui.BlockTouches(black.GameObject, new Vector2(60, 40));
     }
 
     private static void BuildLetterboxTemplate(Ui ui, GameObject group)

@@ -38,8 +38,7 @@ public sealed class SponsoredScreen : Component
         c.ctrlTemplateTexts = texts;
         const int o = FrameScene.SponsoredOrder;
         var bg = ui.Sprite(screen, "Frame_SponsoredScreen", 0, 0, o, "Background", new Vector2(20.48f, 11.52f));
-        bg.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
-        bg.GameObject.AddComponent<TouchBlocker>();
+        Ui.BlockTouches(bg.GameObject);
         ui.Cover(screen, "EdgeLeft", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, -15.24f);
         ui.Cover(screen, "EdgeRight", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, 15.24f);
         // The film: a small rig driving along the road of the picture while the video plays.

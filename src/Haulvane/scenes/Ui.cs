@@ -53,6 +53,21 @@ public sealed class Ui(GameRuntime runtime)
         return s;
     }
 
+    /// <summary>Makes an overlay swallow every touch meant for what lies beneath it.</summary>
+    public static void BlockTouches(GameObject overlay, Vector2? size = null)
+    {
+        overlay.AddComponent<BoxTrigger>().Size = size ?? new Vector2(40, 30);
+        overlay.AddComponent<TouchBlocker>();
+    }
+
+    /// <summary>A tinted full-screen cover behind a panel that also keeps touches off the scene.</summary>
+    public SpriteRenderer Dim(GameObject parent, ColorRgba color, int order)
+    {
+        var dim = Cover(parent, "Dim", new Vector2(40, 30), color, order);
+        BlockTouches(dim.GameObject);
+        return dim;
+    }
+
     public TextLabel Label(GameObject parent, string name, float x, float y, float size, int order,
         ColorRgba? color = null, TextAnchor anchor = TextAnchor.MiddleCenter, float wrap = 0, bool bold = false, string text = "")
     {
