@@ -1,5 +1,3 @@
-using Haulvane.Platform.Resources;
-
 namespace Haulvane.Rules;
 
 /// <summary>
@@ -79,9 +77,4 @@ public static class GameContent
         }
         foreach (var s in frameSprites) yield return s;
     }
-
-    /// <summary>The names the app frame's and scenes' builders placed, read back from a built runtime.</summary>
-    public static IEnumerable<string> SpritesInUse(Platform.GameRuntime runtime) =>
-        runtime.Renderers.OfType<Platform.SpriteRenderer>().Select(r => r.Sprite).OfType<SpriteAsset>()
-            .Where(s => s.Pixels == null && s.Name != ResourceStore.WhiteSpriteName).Select(s => s.Name).Distinct();
 }

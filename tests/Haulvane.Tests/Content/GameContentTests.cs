@@ -30,15 +30,20 @@ public sealed class GameContentTests
         Assert.All(GameContent.Sounds, s => Assert.InRange(s.volume, 0.1f, 1f));
     }
 
+    /// <summary>The names of the content pictures the built scenes placed.</summary>
+    private static IEnumerable<string> SpritesInUse(Platform.GameRuntime runtime) =>
+        runtime.Renderers.OfType<Platform.SpriteRenderer>().Select(r => r.Sprite).OfType<SpriteAsset>()
+            .Where(s => s.Pixels == null && s.Name != ResourceStore.WhiteSpriteName).Select(s => s.Name).Distinct();
+
     [Fact]
     public void The_scenes_place_only_pictures_that_exist_and_no_stand_in_boxes()
     {
         using var f = new FrameFixture();
         f.ToLobby();
-        var lobby = GameContent.SpritesInUse(f.Runtime).ToList();
+        var lobby = SpritesInUse(f.Runtime).ToList();
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
-        var run = GameContent.SpritesInUse(f.Runtime).ToList();
+        var run = SpritesInUse(f.Runtime).ToList();
         var painted = ContentCatalog.Sprites.Select(s => s.Name).ToHashSet();
         var missing = lobby.Concat(run).Where(n => !painted.Contains(n)).ToList();
         Assert.Empty(missing);
