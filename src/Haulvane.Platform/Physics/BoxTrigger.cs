@@ -47,8 +47,10 @@ public sealed class BoxTrigger : Component
         Span<Vector2> cb = stackalloc Vector2[4];
         a.GetWorldCorners(ca);
         b.GetWorldCorners(cb);
-        return !Separated(ca, cb) && !Separated(cb, ca);
+        return CornersOverlap(ca, cb);
     }
+
+    internal static bool CornersOverlap(ReadOnlySpan<Vector2> ca, ReadOnlySpan<Vector2> cb) => !Separated(ca, cb) && !Separated(cb, ca);
 
     private static bool Separated(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
     {
@@ -87,6 +89,7 @@ public sealed class TriggerSystem
     private HashSet<long> _overlapping = [];
     private HashSet<long> _next = [];
     private readonly List<(BoxTrigger a, BoxTrigger b)> _begun = [];
+    private Vector2[] _corners = new Vector2[64];
     private int _nextId;
 
     internal TriggerSystem(GameRuntime runtime) => _runtime = runtime;
@@ -106,15 +109,27 @@ public sealed class TriggerSystem
         _next.Clear();
         _begun.Clear();
         int n = _triggers.Count;
+        // Each area's corners are worked out once a frame, not once for every pair it is tested in.
+        if (_corners.Length < n * 4) _corners = new Vector2[n * 8];
+        bool anyDetects = false;
+        for (int i = 0; i < n; i++)
+        {
+            var t = _triggers[i];
+            if (!t.IsActiveAndEnabled) continue;
+            t.GetWorldCorners(_corners.AsSpan(i * 4, 4));
+            anyDetects |= t.DetectsContacts;
+        }
+        if (!anyDetects && _overlapping.Count == 0) return;
         for (int i = 0; i < n; i++)
         {
             var a = _triggers[i];
             if (!a.IsActiveAndEnabled) continue;
+            var ca = new ReadOnlySpan<Vector2>(_corners, i * 4, 4);
             for (int j = i + 1; j < n; j++)
             {
                 var b = _triggers[j];
                 if (!(a.DetectsContacts || b.DetectsContacts) || !b.IsActiveAndEnabled) continue;
-                if (a.GameObject == b.GameObject || !BoxTrigger.Overlaps(a, b)) continue;
+                if (a.GameObject == b.GameObject || !BoxTrigger.CornersOverlap(ca, new ReadOnlySpan<Vector2>(_corners, j * 4, 4))) continue;
                 long key = a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
                 _next.Add(key);
                 if (!_overlapping.Contains(key)) _begun.Add((a, b));
