@@ -15,8 +15,6 @@ public sealed class AudioMixer
 
     private readonly List<AudioSource> _sources = [];
     private readonly OneShot[] _oneShots = new OneShot[MaxOneShots];
-    private readonly string[] _recentOneShots = new string[16];
-    private int _recentIndex;
     private float _listenerVolume = 1f;
 
     private struct OneShot
@@ -49,19 +47,6 @@ public sealed class AudioMixer
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
-    /// <summary>The names of the latest one-shots, newest last.</summary>
-    public IEnumerable<string> RecentOneShots
-    {
-        get
-        {
-            for (int i = 0; i < _recentOneShots.Length; i++)
-            {
-                var s = _recentOneShots[(_recentIndex + i) % _recentOneShots.Length];
-                if (s != null) yield return s;
-            }
-        }
-    }
-
     internal void Add(AudioSource s) => _sources.Add(s);
     internal void Remove(AudioSource s) => _sources.Remove(s);
 
@@ -71,8 +56,6 @@ public sealed class AudioMixer
         ArgumentNullException.ThrowIfNull(clip);
         OneShotsPlayed++;
         LastOneShot = clip.Name;
-        _recentOneShots[_recentIndex] = clip.Name;
-        _recentIndex = (_recentIndex + 1) % _recentOneShots.Length;
         if (!OutputAttached) return;
         int slot = 0;
         long oldest = long.MaxValue;

@@ -125,12 +125,6 @@ public sealed partial class GameRuntime : IDisposable
         return null;
     }
 
-    public void FindComponents<T>(List<T> into) where T : class
-    {
-        foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) into.Add(t);
-    }
-
     /// <summary>Destroys at once: notices run, routines and timers stop, finds no longer see it.</summary>
     public void Destroy(GameObject obj)
     {

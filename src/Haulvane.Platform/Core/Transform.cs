@@ -46,19 +46,6 @@ public sealed class Transform
     /// <summary>World depth alone: the sum of the local depths, without the plane's matrices.</summary>
     public float WorldDepth => (Parent?.WorldDepth ?? 0f) + _localPosition.Z;
 
-    /// <summary>World rotation about the view axis, degrees.</summary>
-    public float RotationZ => (Parent?.RotationZ ?? 0f) + _localEuler.Z;
-
-    /// <summary>World scale, ignoring rotation (like a lossy scale).</summary>
-    public Vector2 LossyScale
-    {
-        get
-        {
-            var own = new Vector2(_localScale.X, _localScale.Y);
-            return Parent is { } p ? own * p.LossyScale : own;
-        }
-    }
-
     /// <summary>Local-to-world 2D matrix: scale, then rotate, then translate, then the parent's.</summary>
     public Matrix3x2 WorldMatrix2D()
     {

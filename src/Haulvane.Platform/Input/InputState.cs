@@ -29,7 +29,6 @@ public sealed class InputState
 
     /// <summary>Where the mouse (or the last touch) is, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
-    public bool PointerHeld { get; private set; }
 
     public bool GetKey(Key k) => _held[(int)k];
     public bool GetKeyDown(Key k) => _pressed[(int)k];
@@ -63,7 +62,6 @@ public sealed class InputState
         foreach (var e in PointerEvents)
         {
             if (e.Target == null) PointerPosition = e.Position;
-            if (e.PointerId == 0) PointerHeld = e.Down;
         }
     }
 

@@ -10,7 +10,6 @@ public sealed class ResourceStore
     private readonly List<AudioClip> _clips = [];
     private readonly Dictionary<string, SpriteAsset> _spriteByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AudioClip> _clipByName = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
 
     /// <summary>A plain white square every host can draw; tinted, it makes bars, fades and panels.</summary>
     public const string WhiteSpriteName = "White";
@@ -42,8 +41,4 @@ public sealed class ResourceStore
 
     public SpriteAsset? Sprite(string name) => _spriteByName.GetValueOrDefault(name);
     public AudioClip? Clip(string name) => _clipByName.GetValueOrDefault(name);
-
-    /// <summary>Table texts shipped with the game, by asset name.</summary>
-    public void AddText(string name, string text) => _texts[name] = text;
-    public string? Text(string name) => _texts.GetValueOrDefault(name);
 }

@@ -4,7 +4,6 @@ namespace Haulvane.Platform.Services;
 public sealed class Log : IDisposable
 {
     private readonly object _gate = new();
-    private readonly List<TextWriter> _sinks = [];
     private StreamWriter? _file;
     private readonly Queue<string> _recent = new();
     private const int RecentCapacity = 256;
@@ -22,8 +21,6 @@ public sealed class Log : IDisposable
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
     }
-
-    public void AddSink(TextWriter writer) { lock (_gate) _sinks.Add(writer); }
 
     public void Line(string message) => Write(message, error: false);
     public void Error(string message) => Write(message, error: true);
@@ -53,7 +50,6 @@ public sealed class Log : IDisposable
                 _file.Write(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff "));
                 _file.WriteLine(line);
             }
-            foreach (var s in _sinks) s.WriteLine(line);
         }
     }
 

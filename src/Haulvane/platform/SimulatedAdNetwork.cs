@@ -98,8 +98,6 @@ public sealed class SimulatedAdNetwork
         _loading[i] = 0f;
     }
 
-    public bool IsLoading(AdType type) => _loading[(int)type] >= 0;
-
     public double PredictedEcpm(AdType type) => _loaded[(int)type] ? _ecpm[(int)type] : 0.0;
 
     public void Show(AdType type, string placement)
