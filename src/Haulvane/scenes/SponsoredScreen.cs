@@ -38,7 +38,9 @@ public sealed class SponsoredScreen : Component
         c.ctrlTemplateTexts = texts;
         const int o = FrameScene.SponsoredOrder;
         var bg = ui.Sprite(screen, "Frame_SponsoredScreen", 0, 0, o, "Background", new Vector2(20.48f, 11.52f));
-        Ui.BlockTouches(bg.GameObject);
+        // A tap on the film is the network's "clicked"; it also keeps touches off the game beneath.
+        bg.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        bg.GameObject.AddComponent<SponsoredVideoTap>().screen = c;
         ui.Cover(screen, "EdgeLeft", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, -15.24f);
         ui.Cover(screen, "EdgeRight", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, 15.24f);
         // The film: a small rig driving along the road of the picture while the video plays.
@@ -105,6 +107,8 @@ public sealed class SponsoredScreen : Component
     }
 
     public void CloseVideo() => _network?.Close();
+
+    public void ClickVideo() => _network?.Click();
 }
 
 /// <summary>The sponsored screen's close button; it talks to the ad network, not to the game.</summary>
@@ -117,4 +121,12 @@ public sealed class SponsoredCloseButton : Component, Platform.Hosting.IScriptBu
     public int ButtonId => 0;
 
     protected override void OnPointerDown() => screen?.CloseVideo();
+}
+
+/// <summary>The film itself: tapping it reports a click to the ad network.</summary>
+public sealed class SponsoredVideoTap : Component
+{
+    public SponsoredScreen? screen;
+
+    protected override void OnPointerDown() => screen?.ClickVideo();
 }

@@ -49,6 +49,10 @@ public sealed class AdsAndAnalyticsTests
         f.Tap("OnMouseDown_BuyNewPaintWithVideo");
         f.StepUntil(() => f.Network.Showing != null, 200, "the video");
         f.Step(30);
+        var film = f.Runtime.FindComponent<Scenes.SponsoredVideoTap>()!.GameObject;
+        f.Runtime.Input.QueuePointerOn(77, film, true);
+        f.Step(2);
+        Assert.True(f.Log.Contains("Ads: RewardedVideo clicked"));
         f.Tap(Scenes.SponsoredCloseButton.Event);
         f.Step(3);
         Assert.Equal(0, LobbyMain(f).paintsApplied);

@@ -27,6 +27,8 @@ public sealed class MenusAndTransitionsTests
         Assert.False(f.Ui.boolTransitionCodeAlreadyTriggered);
         f.Step(1);
         Assert.True(f.Ui.boolTransitionCodeAlreadyTriggered);
+        int reclaims = f.Platform.ReclaimRequests;
+        Assert.True(reclaims >= 1); // unused memory is handed back while the screen is black
         f.Step(1);
         Assert.Equal(SceneGroups.LobbyScene, f.Runtime.ActiveSceneName);
         f.Step(40);
