@@ -25,7 +25,7 @@ public static class HeadlessRun
         {
             bool measure = bench != null && frames >= WarmupFrames;
             if (measure) bench!.BeginFrame();
-            StepMeasured(host, measure ? bench : null);
+            host.Step(measure ? bench : null);
             frames++;
         }
         if (bench != null)
@@ -39,16 +39,6 @@ public static class HeadlessRun
         return session.Runtime.ExitCode ?? 0;
     }
 
-    private static void StepMeasured(HeadlessHost host, FrameBench? bench)
-    {
-        host.Script?.BeforeFrame();
-        host.Runtime.Update(host.FixedDelta);
-        bench?.UpdateDone();
-        host.DrawList.Build(host.Runtime);
-        host.Runtime.EndFrame();
-        bench?.EndFrame();
-    }
-
     public static FrameBench Measure(GameRuntime runtime, int frames)
     {
         var host = new HeadlessHost(runtime);
@@ -57,7 +47,7 @@ public static class HeadlessRun
         {
             bool measure = i >= WarmupFrames;
             if (measure) bench.BeginFrame();
-            StepMeasured(host, measure ? bench : null);
+            host.Step(measure ? bench : null);
         }
         return bench;
     }

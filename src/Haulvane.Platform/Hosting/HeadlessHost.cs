@@ -23,12 +23,17 @@ public sealed class HeadlessHost
     public float FixedDelta => 1f / Math.Max(1, Runtime.Time.TargetFrameRate);
 
     /// <summary>One frame: script, update, draw list, end of frame.</summary>
-    public void Step()
+    public void Step() => Step(bench: null);
+
+    /// <summary>One frame, its update and its draw timed separately when a bench is given (it must have begun the frame).</summary>
+    public void Step(FrameBench? bench)
     {
         Script?.BeforeFrame();
         Runtime.Update(FixedDelta);
+        bench?.UpdateDone();
         _drawList.Build(Runtime);
         Runtime.EndFrame();
+        bench?.EndFrame();
     }
 
     public void Step(int frames)
