@@ -54,8 +54,7 @@ public sealed class Template_Texts : Component
     /// <summary>Parses a localisation table and writes the three diagnostic lines every table load writes.</summary>
     public static (string[,] grid, int columns, int rows) LoadTable(GameRuntime runtime, string text, string logPrefix)
     {
-        int cells = text.Split([";", "\r\n"], StringSplitOptions.None).Length;
-        var grid = SemicolonTable.FillUpArray(text);
+        var grid = SemicolonTable.FillUpArray(text, out int cells);
         int columns = grid.GetLength(0), rows = grid.GetLength(1);
         runtime.Log.Line($"{logPrefix}Columns: {columns}");
         runtime.Log.Line($"{logPrefix}Rows: {rows}");

@@ -12,10 +12,14 @@ public static class SemicolonTable
     /// Parses a table text into its grid. The cell count is taken from ";" and CR LF splits and the row count
     /// from LF splits, so a file whose rows disagree in length still yields a grid (cells shift) rather than a crash.
     /// </summary>
-    public static string[,] FillUpArray(string text)
+    public static string[,] FillUpArray(string text) => FillUpArray(text, out _);
+
+    /// <summary>The same, also telling how many cells the text held (the tables' load diagnostics report it).</summary>
+    public static string[,] FillUpArray(string text, out int cellCount)
     {
         ArgumentNullException.ThrowIfNull(text);
         var cells = text.Split([";", "\r\n"], StringSplitOptions.None);
+        cellCount = cells.Length;
         int rows = text.Split('\n').Length;
         int columns = cells.Length / rows;
         var grid = new string[columns, rows];
