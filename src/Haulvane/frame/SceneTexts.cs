@@ -26,23 +26,3 @@ public abstract class SceneTexts : Component
     public string GetLocalizedString(string identifier) =>
         Template_Texts.Lookup(array, columnsCount, rowsCount, ctrlTemplateData?.language ?? "English", identifier);
 }
-
-/// <summary>The lobby's texts. The lobby fills its labels from this table on its first frame.</summary>
-public sealed class Lobby_Texts : SceneTexts
-{
-    public string assetLobbyLocalization = "";
-    /// <summary>The lobby's coin counter.</summary>
-    public TextLabel? textValue_Currency;
-
-    protected override string TableText => assetLobbyLocalization;
-    protected override string LogPrefix => "Lobby - ";
-}
-
-/// <summary>The driving scene's texts.</summary>
-public sealed class Game_Texts : SceneTexts
-{
-    public string assetGameLocalization = "";
-
-    protected override string TableText => assetGameLocalization;
-    protected override string LogPrefix => "Game - ";
-}

@@ -6,23 +6,6 @@ using Haulvane.Platform.Services;
 
 namespace Haulvane.Services;
 
-/// <summary>A named value of an analytics event.</summary>
-public readonly record struct AnalyticsParameter
-{
-    public AnalyticsParameter(string name, int value) { Name = name; Value = value; }
-    public AnalyticsParameter(string name, float value) { Name = name; Value = value; }
-    public AnalyticsParameter(string name, bool value) { Name = name; Value = value; }
-    public AnalyticsParameter(string name, string value) { Name = name; Value = value; }
-
-    public string Name { get; }
-    public object Value { get; }
-}
-
-/// <summary>A custom event: a name and ordered, typed parameters.</summary>
-public sealed record CustomEvent(string Name, IReadOnlyList<AnalyticsParameter> Parameters);
-
-public enum ServicesState { Uninitialized, Initializing, Initialized }
-
 /// <summary>
 /// The game's own online-services client: initialises asynchronously with an environment name, identifies the
 /// install with a random id kept beside the saves, and appends every recorded event as one JSON line to

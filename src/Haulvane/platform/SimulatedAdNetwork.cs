@@ -3,8 +3,6 @@ using Haulvane.Rules;
 
 namespace Haulvane.Services;
 
-public enum AdType { Interstitial, RewardedVideo }
-
 /// <summary>
 /// The game's own stand-in for an ad-mediation network, with the operations an SDK offers: set-up with a key
 /// and consent, explicit caching that takes a moment and may find no fill, "can show", predicted eCPM, and

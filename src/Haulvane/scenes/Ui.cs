@@ -121,21 +121,3 @@ public sealed class Ui(GameRuntime runtime)
         return (obj, s, label);
     }
 }
-
-/// <summary>Blocks touches to whatever lies beneath a full-screen overlay while it is up.</summary>
-public sealed class TouchBlocker : Component
-{
-    protected override void OnPointerDown() { }
-}
-
-/// <summary>Turns a loading spinner at a steady pace, in real time, so it also turns while the game is paused.</summary>
-public sealed class Spinner : Component
-{
-    public float DegreesPerSecond = -240f;
-
-    protected override void Update()
-    {
-        var e = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = e with { Z = (e.Z + DegreesPerSecond * Runtime.Time.UnscaledDeltaTime) % 360f };
-    }
-}

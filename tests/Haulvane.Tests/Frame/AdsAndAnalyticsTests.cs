@@ -49,11 +49,11 @@ public sealed class AdsAndAnalyticsTests
         f.Tap("OnMouseDown_BuyNewPaintWithVideo");
         f.StepUntil(() => f.Network.Showing != null, 200, "the video");
         f.Step(30);
-        var film = f.Runtime.FindComponent<Scenes.SponsoredVideoTap>()!.GameObject;
+        var film = f.Runtime.FindComponent<Haulvane.Frame.SponsoredVideoTap>()!.GameObject;
         f.Runtime.Input.QueuePointerOn(77, film, true);
         f.Step(2);
         Assert.True(f.Log.Contains("Ads: RewardedVideo clicked"));
-        f.Tap(Scenes.SponsoredCloseButton.Event);
+        f.Tap(Haulvane.Frame.SponsoredCloseButton.Event);
         f.Step(3);
         Assert.Equal(0, LobbyMain(f).paintsApplied);
         Assert.False(f.Ui.objLoadingVideoScreen!.ActiveSelf);

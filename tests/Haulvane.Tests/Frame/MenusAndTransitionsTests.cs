@@ -128,9 +128,9 @@ public sealed class MenusAndTransitionsTests
         Assert.True(f.Ui.objMenuSettingsShare!.ActiveSelf);
         f.Tap("OnMouseDown_SettingsMenu_CopyToClipboard");
         Assert.Equal(ThisApp_Constants.stringURL_ShareGame, f.Platform.Clipboard);
-        var modules = Scenes.ScanCode.Modules(ThisApp_Constants.stringURL_ShareGame);
+        var modules = Haulvane.Frame.ScanCode.Modules(ThisApp_Constants.stringURL_ShareGame);
         Assert.True(modules[4, 4] && modules[10, 10] && !modules[0, 0]); // finder pattern inside the quiet zone
-        Assert.NotNull(f.Runtime.Resources.Sprite(Scenes.ScanCode.SpriteName)?.Pixels);
+        Assert.NotNull(f.Runtime.Resources.Sprite(Haulvane.Frame.ScanCode.SpriteName)?.Pixels);
         f.Tap("OnMouseDown_SettingsMenu_Show");
         Assert.False(f.Ui.objMenuSettingsShare.ActiveSelf);
     }

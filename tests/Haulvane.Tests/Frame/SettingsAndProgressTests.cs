@@ -1,4 +1,5 @@
 using Haulvane.Frame;
+using Haulvane.Lobby;
 using Haulvane.Platform.Services;
 using Haulvane.Rules;
 

@@ -4,7 +4,9 @@ using Haulvane.Frame;
 using Haulvane.Platform;
 using Haulvane.Services;
 
-namespace Haulvane.Scenes;
+using Haulvane.Scenes;
+
+namespace Haulvane.Frame;
 
 /// <summary>
 /// The full-screen "sponsored" video of the local ad network: a little film of a truck on the road with a
@@ -109,24 +111,4 @@ public sealed class SponsoredScreen : Component
     public void CloseVideo() => _network?.Close();
 
     public void ClickVideo() => _network?.Click();
-}
-
-/// <summary>The sponsored screen's close button; it talks to the ad network, not to the game.</summary>
-public sealed class SponsoredCloseButton : Component, Platform.Hosting.IScriptButton
-{
-    public const string Event = "Sponsored_Close";
-    public SponsoredScreen? screen;
-
-    public string DownEvent => Event;
-    public int ButtonId => 0;
-
-    protected override void OnPointerDown() => screen?.CloseVideo();
-}
-
-/// <summary>The film itself: tapping it reports a click to the ad network.</summary>
-public sealed class SponsoredVideoTap : Component
-{
-    public SponsoredScreen? screen;
-
-    protected override void OnPointerDown() => screen?.ClickVideo();
 }

@@ -2,7 +2,9 @@ using Haulvane.Platform;
 using Haulvane.Platform.Resources;
 using QRCoder;
 
-namespace Haulvane.Scenes;
+using Haulvane.Scenes;
+
+namespace Haulvane.Frame;
 
 /// <summary>The share menu's scan code: a real QR code of the share address, made as a picture when the menu is built.</summary>
 public static class ScanCode

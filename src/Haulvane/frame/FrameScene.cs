@@ -6,7 +6,9 @@ using Haulvane.Platform.Hosting;
 using Haulvane.Rules;
 using Haulvane.Services;
 
-namespace Haulvane.Scenes;
+using Haulvane.Scenes;
+
+namespace Haulvane.Frame;
 
 /// <summary>
 /// Builds the app frame's persistent group "TemplateControllers": its controllers and every display object
@@ -243,25 +245,5 @@ public static class FrameScene
             // A plain black reach beyond the painted edge covers even the widest screens.
             ui.Cover(template, side < 0 ? "LeftReach" : "RightReach", new Vector2(20, 30), ColorRgba.Black, 999, side * (10.24f + 2.56f + 10f));
         }
-    }
-}
-
-/// <summary>The progress store's persistent group: progress, tables and the menu music.</summary>
-public static class ProgressGroup
-{
-    public static void Build(GameRuntime rt)
-    {
-        var group = rt.CreateObject("ThisAppDataControllers");
-        group.Tag = SceneGroups.ThisAppDataControllers;
-        group.AddComponent<Template_DontDestroyOnLoad>();
-        var music = group.AddComponent<AudioSource>();
-        music.Clip = rt.Resources.Clip("MenuRockMusic");
-        music.Loop = true;
-        music.PlayOnAwake = true;
-        var arrays = group.AddComponent<ThisApp_Arrays>();
-        arrays.txaCities = GameAssets.Read(GameAssets.Cities);
-        arrays.txaFreights = GameAssets.Read(GameAssets.Freights);
-        arrays.txaTrucks = GameAssets.Read(GameAssets.Trucks);
-        group.AddComponent<ThisApp_Data>();
     }
 }

@@ -2,7 +2,9 @@ using Haulvane.Frame;
 using Haulvane.Platform;
 using Haulvane.Platform.Hosting;
 
-namespace Haulvane.Scenes;
+using Haulvane.Scenes;
+
+namespace Haulvane.Frame;
 
 /// <summary>"A_Intro": makes the app frame's group (once per process) and shows the title while the game starts.</summary>
 public static class IntroScene

@@ -1,0 +1,17 @@
+using System.Globalization;
+using System.Numerics;
+using Haulvane.Frame;
+using Haulvane.Platform;
+using Haulvane.Services;
+
+using Haulvane.Scenes;
+
+namespace Haulvane.Frame;
+
+/// <summary>The film itself: tapping it reports a click to the ad network.</summary>
+public sealed class SponsoredVideoTap : Component
+{
+    public SponsoredScreen? screen;
+
+    protected override void OnPointerDown() => screen?.ClickVideo();
+}
