@@ -1,3 +1,5 @@
+using Haulvane.Platform;
+
 namespace Haulvane.Frame;
 
 /// <summary>Tags of the controller groups through which components find each other, and the scene names.</summary>
@@ -11,4 +13,24 @@ public static class SceneGroups
     public const string IntroScene = "A_Intro";
     public const string LobbyScene = "B_Lobby";
     public const string GameScene = "C_Game";
+
+    /// <summary>
+    /// The component of a controller group, looked up once when a component is created. A missing group or
+    /// component is a wiring fault of the scene builder, so it throws instead of handing back a null that
+    /// would fail far from its cause.
+    /// </summary>
+    public static T Find<T>(GameRuntime runtime, string tag) where T : class
+    {
+        var group = runtime.FindWithTag(tag)
+            ?? throw new InvalidOperationException($"no controller group tagged '{tag}' is loaded (looking for {typeof(T).Name})");
+        return group.GetComponent<T>()
+            ?? throw new InvalidOperationException($"the group '{tag}' has no {typeof(T).Name}");
+    }
+
+    /// <summary>Like <see cref="Find{T}"/>, for collaborators that a scene may legitimately lack.</summary>
+    public static T? FindOptional<T>(GameRuntime runtime, string tag) where T : class
+        => runtime.FindWithTag(tag)?.GetComponent<T>();
+
+    /// <summary>Shorthand for a component's own lookups: <c>this.Group&lt;Template_Data&gt;(TemplateControllers)</c>.</summary>
+    public static T Group<T>(this Component self, string tag) where T : class => Find<T>(self.Runtime, tag);
 }
