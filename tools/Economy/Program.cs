@@ -1,5 +1,5 @@
 using Haulvane.Rules;
-using Haulvane.Tests.Data;
+using Haulvane.Tools;
 
 // Prints the runs needed to afford each upgrade level and each truck.
 // Usage: Economy [--no-panel] [--repaint] [--wear N] [--careers N] [--trucks FILE]

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Haulvane.Rules;
 
-namespace Haulvane.Tests.Data;
+namespace Haulvane.Tools;
 
 /// <summary>What the simulated player does and how well they drive.</summary>
 public sealed record EconomyOptions
@@ -72,16 +72,23 @@ public sealed class EconomyResult
 /// </remarks>
 public static class EconomySimulation
 {
-    // The game's economy rules, as the lobby and the results apply them.
-    private const int RewardBasic = 1000, RewardPerProperty = 500, RewardSpreadPercent = 50;
-    private const int InitialBonus = 999, MinimumEarnings = 250, RepairPerPercent = 10, RepaintPrice = 20000;
-    private const int Trucks = 7, Levels = 10, Freights = 198;
-    private static readonly int[] Gates = [5, 10, 15, 20];
+    private const int Trucks = ThisApp_Constants.numberOfVehicles, Freights = ThisApp_Constants.numberOfTotalFreights;
+    private const int Levels = ThisApp_Constants.numberOfMaximumVehicleUpgrades;
+    private const int InitialBonus = ThisApp_Constants.initialBonus;
+    private const int RepaintPrice = ThisApp_Constants.repaintPrice;
+    private static readonly int[] Gates =
+    [
+        ThisApp_Constants.minimumLevelToGetFragileFreights, ThisApp_Constants.minimumLevelToGetHeavyFreights,
+        ThisApp_Constants.minimumLevelToGetHazardousFreights, ThisApp_Constants.minimumLevelToGetValuableFreights,
+    ];
     private static readonly string[] Properties = ["Fragile", "Heavy", "Hazardous", "Valuable"];
     private static readonly string[] Lines = ["EnginePower_", "MaximumSpeed_", "BrakeEfficiency_"];
     private static readonly (int Level, int[] Ids)[] Showcases =
     [
-        (5, [44, 50, 89, 196, 180]), (10, [5, 8, 12, 25, 127]), (15, [31, 54, 79, 37, 91]), (20, [29, 148, 22, 162, 153]),
+        (Gates[0], ThisApp_Constants.offeredFreightTypes_Fragile.ToArray()),
+        (Gates[1], ThisApp_Constants.offeredFreightTypes_Heavy.ToArray()),
+        (Gates[2], ThisApp_Constants.offeredFreightTypes_Hazardous.ToArray()),
+        (Gates[3], ThisApp_Constants.offeredFreightTypes_Valuable.ToArray()),
     ];
 
     /// <summary>Route time of a good run in seconds, for a top speed.</summary>
@@ -90,13 +97,6 @@ public static class EconomySimulation
         double country = 195000.0 / (60.0 * Math.Min(topSpeed, 70));
         double city = 84000.0 / (60.0 * 50);
         return (int)Math.Ceiling(country + city + 15);
-    }
-
-    /// <summary>Pay of a finished run before the reward panel.</summary>
-    public static int Pay(int reward, int bonus, int freightCondition)
-    {
-        int total = (int)((float)(reward + bonus) / 100.0f * freightCondition);
-        return total > MinimumEarnings ? total : MinimumEarnings;
     }
 
     public static EconomyResult Run(string[,] freights, string[,] trucks, EconomyOptions options)
@@ -200,9 +200,9 @@ public static class EconomySimulation
             for (int run = 1; run <= o.MaxRuns; run++)
             {
                 int reward = BestContract();
-                int top = 56 + 4 * truck + 2 * lines[1];
+                int top = Economy.TopSpeed(truck, lines[1]);
                 int bonus = Math.Max(0, InitialBonus - GoodRunSeconds(top));
-                int pay = Pay(reward, bonus, 100) * (o.RewardPanelTaken ? 10 : 1);
+                int pay = Economy.RunPay(reward, bonus, 100) * (o.RewardPanelTaken ? 10 : 1);
                 pays.Add(pay);
                 coins += pay;
                 level++;
@@ -228,8 +228,7 @@ public static class EconomySimulation
             int best = 0;
             foreach (int f in ids)
             {
-                int unit = (RewardBasic + RewardPerProperty * System.Numerics.BitOperations.PopCount((uint)props[f])) / 100;
-                int reward = unit * (100 - RewardSpreadPercent) + rng.Next(unit * 2 * RewardSpreadPercent);
+                int reward = Economy.ContractReward(System.Numerics.BitOperations.PopCount((uint)props[f]), (min, max) => min + rng.Next(max - min));
                 best = Math.Max(best, reward);
             }
             return best;
@@ -246,7 +245,7 @@ public static class EconomySimulation
         {
             if (condition < 100)
             {
-                long repair = (long)RepairPerPercent * (truck + 1) * (100 - condition);
+                long repair = Economy.RepairPrice(truck, condition);
                 if (coins < repair) return;
                 coins -= repair;
                 condition = 100;
