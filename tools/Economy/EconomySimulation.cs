@@ -76,20 +76,7 @@ public static class EconomySimulation
     private const int Levels = ThisApp_Constants.numberOfMaximumVehicleUpgrades;
     private const int InitialBonus = ThisApp_Constants.initialBonus;
     private const int RepaintPrice = ThisApp_Constants.repaintPrice;
-    private static readonly int[] Gates =
-    [
-        ThisApp_Constants.minimumLevelToGetFragileFreights, ThisApp_Constants.minimumLevelToGetHeavyFreights,
-        ThisApp_Constants.minimumLevelToGetHazardousFreights, ThisApp_Constants.minimumLevelToGetValuableFreights,
-    ];
-    private static readonly string[] Properties = ["Fragile", "Heavy", "Hazardous", "Valuable"];
     private static readonly string[] Lines = ["EnginePower_", "MaximumSpeed_", "BrakeEfficiency_"];
-    private static readonly (int Level, int[] Ids)[] Showcases =
-    [
-        (Gates[0], ThisApp_Constants.offeredFreightTypes_Fragile.ToArray()),
-        (Gates[1], ThisApp_Constants.offeredFreightTypes_Heavy.ToArray()),
-        (Gates[2], ThisApp_Constants.offeredFreightTypes_Hazardous.ToArray()),
-        (Gates[3], ThisApp_Constants.offeredFreightTypes_Valuable.ToArray()),
-    ];
 
     /// <summary>Route time of a good run in seconds, for a top speed.</summary>
     public static int GoodRunSeconds(int topSpeed)
@@ -107,7 +94,7 @@ public static class EconomySimulation
             string key = f.ToString(CultureInfo.InvariantCulture);
             int mask = 0;
             for (int p = 0; p < 4; p++)
-                if (SemicolonTable.GetInt(freights, Properties[p], key) == 1) mask |= 1 << p;
+                if (SemicolonTable.GetInt(freights, Contracts.PropertyColumns[p], key) == 1) mask |= 1 << p;
             props[f] = mask;
         }
         var price = new int[Trucks];
@@ -177,6 +164,7 @@ public static class EconomySimulation
         private int level = 1, truck, condition = 100;
         private readonly int[] lines = new int[3];
         private bool repainted;
+        private readonly int[] types = new int[5], rewards = new int[5];
 
         private static int[] InitBought()
         {
@@ -215,30 +203,8 @@ public static class EconomySimulation
         /// <summary>Five contracts drawn as the lobby draws them; the player takes the best-paying one.</summary>
         private int BestContract()
         {
-            var ids = new int[5];
-            for (int i = 0; i < 5; i++)
-            {
-                int f;
-                do f = rng.Next(Freights);
-                while (!Open(props[f]));
-                ids[i] = f;
-            }
-            foreach (var (lv, showcase) in Showcases)
-                if (level == lv) showcase.CopyTo(ids, 0);
-            int best = 0;
-            foreach (int f in ids)
-            {
-                int reward = Economy.ContractReward(System.Numerics.BitOperations.PopCount((uint)props[f]), (min, max) => min + rng.Next(max - min));
-                best = Math.Max(best, reward);
-            }
-            return best;
-        }
-
-        private bool Open(int mask)
-        {
-            for (int p = 0; p < 4; p++)
-                if ((mask & (1 << p)) != 0 && level < Gates[p]) return false;
-            return true;
+            Contracts.Draw(level, (f, p) => (props[f] >> p) & 1, (min, max) => min + rng.Next(max - min), types, rewards);
+            return rewards.Max();
         }
 
         private void Shop(int run)
