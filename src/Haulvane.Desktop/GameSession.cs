@@ -86,7 +86,7 @@ public sealed class GameSession : IDisposable
         foreach (var r in ContentCatalog.Sounds) resources.AddClip(ContentCatalog.ToClip(r));
     }
 
-    public void Start() => Runtime.LoadSceneNow(HaulvaneGame.StartScene(Launch));
+    public void Start() => HaulvaneGame.Start(Runtime, Launch);
 
     public ScriptRunner? MakeScriptRunner(Func<string, bool>? screenshot) =>
         Script == null ? null : new ScriptRunner(Runtime, Script, Console.Out, screenshot);
