@@ -7,7 +7,8 @@ namespace Haulvane.Platform.Audio;
 /// pitch by resampling (linear interpolation), per-source volume and mute, and the listener's volume and
 /// pause. Runs on the game thread; the host pulls buffers from it. Without an output attached nothing is
 /// mixed: sources keep their play state (positions stand still) and one-shots are only counted, so a silent
-/// run behaves the same to the game.
+/// run behaves the same to the game. A clip still being loaded is treated the same way: a source playing it
+/// waits at its start, a one-shot of it is counted and left out.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -56,7 +57,7 @@ public sealed class AudioMixer
         ArgumentNullException.ThrowIfNull(clip);
         OneShotsPlayed++;
         LastOneShot = clip.Name;
-        if (!OutputAttached) return;
+        if (!OutputAttached || !clip.IsLoaded) return;
         int slot = 0;
         long oldest = long.MaxValue;
         for (int i = 0; i < _oneShots.Length; i++)
@@ -86,7 +87,7 @@ public sealed class AudioMixer
         int frames = stereo.Length / 2;
         foreach (var s in _sources)
         {
-            if (!s.Playing || s.Paused || s.Clip == null || !s.IsActiveAndEnabled) continue;
+            if (!s.Playing || s.Paused || s.Clip?.Pcm == null || !s.IsActiveAndEnabled) continue;
             float gain = s.Mute ? 0f : s.Volume * _listenerVolume;
             bool ended = MixVoice(stereo, frames, s.Clip, ref s.Position, s.Pitch, gain, s.Loop);
             if (ended) s.Stop();
@@ -108,12 +109,15 @@ public sealed class AudioMixer
     /// <summary>Mixes one voice in; returns true when a non-looping voice has reached its end.</summary>
     private bool MixVoice(Span<float> stereo, int frames, AudioClip clip, ref double position, float pitch, float gain, bool loop)
     {
-        var data = clip.Samples;
+        const float Scale = 1f / 32768f;
+        var data = clip.Pcm;
+        if (data == null) return false;
         int channels = clip.Channels;
         int length = data.Length / channels;
         if (length == 0) return true;
         double step = pitch * (double)clip.SampleRate / SampleRate;
         double pos = position;
+        float g = gain * Scale;
         for (int f = 0; f < frames; f++)
         {
             if (pos >= length)
@@ -135,10 +139,10 @@ public sealed class AudioMixer
                 l = data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * t;
                 r = data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * t;
             }
-            if (gain != 0f)
+            if (g != 0f)
             {
-                stereo[f * 2] += l * gain;
-                stereo[f * 2 + 1] += r * gain;
+                stereo[f * 2] += l * g;
+                stereo[f * 2 + 1] += r * g;
             }
             pos += step;
         }
