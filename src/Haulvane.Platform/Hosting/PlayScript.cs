@@ -9,7 +9,7 @@ public interface IScriptButton
     int ButtonId { get; }
 }
 
-public enum ScriptOp { Wait, Press, Down, Up, Tap, Key, Screenshot, Until, Print, Quit }
+public enum ScriptOp { Wait, Press, Down, Up, Tap, Key, Screenshot, Until, Print, Quit, Move }
 
 public sealed record ScriptCommand(int Line, ScriptOp Op, string[] Args, string Source);
 
@@ -40,6 +40,7 @@ public sealed class PlayScript
                 "down" => ScriptOp.Down,
                 "up" => ScriptOp.Up,
                 "tap" => ScriptOp.Tap,
+                "move" => ScriptOp.Move,
                 "key" => ScriptOp.Key,
                 "screenshot" => ScriptOp.Screenshot,
                 "until" => ScriptOp.Until,
@@ -95,7 +96,7 @@ public sealed class PlayScript
             if (!ok) throw new ScriptException(line, $"usage: {usage}");
         }
         static bool Int(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
-        static bool Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+        static bool Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v);
         switch (op)
         {
             case ScriptOp.Wait: Need(a.Length == 1 && Int(a[0]) && int.Parse(a[0], CultureInfo.InvariantCulture) >= 0, "wait N"); break;
@@ -103,6 +104,7 @@ public sealed class PlayScript
             case ScriptOp.Down:
             case ScriptOp.Up: Need(a.Length is 1 or 2 && (a.Length == 1 || Int(a[1])), $"{op.ToString().ToLowerInvariant()} EVENT [ID]"); break;
             case ScriptOp.Tap: Need(a.Length == 2 && Num(a[0]) && Num(a[1]), "tap X Y"); break;
+            case ScriptOp.Move: Need(a.Length == 2 && Num(a[0]) && Num(a[1]), "move X Y"); break;
             case ScriptOp.Key:
                 Need(a.Length == 2 && (a[1] is "down" or "up"), "key K down|up");
                 Need(Enum.TryParse<Input.Key>(a[0], true, out var k) && k != Input.Key.None, "key K down|up (K a key name such as W, Escape, F11)");

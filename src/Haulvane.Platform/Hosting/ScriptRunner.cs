@@ -44,7 +44,7 @@ public sealed class ScriptRunner
         {
             if (pr.frames <= 0)
             {
-                _runtime.Input.QueuePointer(pr.pointer, _runtime.Input.PointerPosition, down: false);
+                _runtime.Input.QueuePointer(pr.pointer, _runtime.Input.QueuedPointerPosition, down: false);
                 _pendingRelease = null;
             }
             else
@@ -125,17 +125,20 @@ public sealed class ScriptRunner
             {
                 var key = HoldKey(a);
                 if (!_heldPointers.Remove(key, out int pointer)) throw new ScriptException(cmd.Line, $"{key} was not held down");
-                _runtime.Input.QueuePointer(pointer, _runtime.Input.PointerPosition, down: false);
+                _runtime.Input.QueuePointer(pointer, _runtime.Input.QueuedPointerPosition, down: false);
                 return true;
             }
             case ScriptOp.Tap:
             {
                 var screen = DesignToScreen(float.Parse(a[0], CultureInfo.InvariantCulture), float.Parse(a[1], CultureInfo.InvariantCulture));
-                _runtime.Input.QueuePointerMove(screen);
                 _runtime.Input.QueuePointer(0, screen, down: true);
                 _pendingRelease = (0, 0);
                 return true;
             }
+            case ScriptOp.Move:
+                // A held button keeps its press wherever the pointer goes, so down, move and up make a drag.
+                _runtime.Input.QueuePointerMove(DesignToScreen(float.Parse(a[0], CultureInfo.InvariantCulture), float.Parse(a[1], CultureInfo.InvariantCulture)));
+                return true;
             case ScriptOp.Key:
                 _runtime.Input.QueueKey(Enum.Parse<Key>(a[0], true), a[1] == "down");
                 return true;

@@ -44,7 +44,20 @@ public sealed class InputState
     public void QueuePointerOn(int pointerId, GameObject target, bool down) =>
         _pendingPointer.Add(new PointerEvent(pointerId, Vector2.Zero, down, target));
 
-    public void QueuePointerMove(Vector2 screenPosition) => PointerPosition = screenPosition;
+    /// <summary>The pointer moved (held or not); it takes effect in order with the frame's other pointer events.</summary>
+    public void QueuePointerMove(Vector2 screenPosition) =>
+        _pendingPointer.Add(new PointerEvent(0, screenPosition, false, null) { Move = true });
+
+    /// <summary>Where the pointer will be once the queued events are taken in.</summary>
+    internal Vector2 QueuedPointerPosition
+    {
+        get
+        {
+            for (int i = _pendingPointer.Count - 1; i >= 0; i--)
+                if (_pendingPointer[i].Target == null) return _pendingPointer[i].Position;
+            return PointerPosition;
+        }
+    }
 
     internal void BeginFrame()
     {
@@ -72,4 +85,8 @@ public sealed class InputState
     }
 }
 
-public readonly record struct PointerEvent(int PointerId, Vector2 Position, bool Down, GameObject? Target);
+public readonly record struct PointerEvent(int PointerId, Vector2 Position, bool Down, GameObject? Target)
+{
+    /// <summary>Only the position changed: nothing is pressed or released.</summary>
+    public bool Move { get; init; }
+}

@@ -21,6 +21,24 @@ public sealed class ScriptTests
         protected override void OnPointerUp() => Held = false;
     }
 
+    /// <summary>Follows the pointer while held, as the repaint sliders do.</summary>
+    private sealed class Slider : Component
+    {
+        public bool Held;
+        public readonly List<Vector2> Followed = [];
+        protected override void OnPointerDown() => Held = true;
+        public Vector2 ReleasedAt;
+        protected override void OnPointerUp()
+        {
+            Held = false;
+            ReleasedAt = Round(Runtime.MainCamera!.ScreenToWorld(Runtime.Input.PointerPosition));
+        }
+        protected override void Update()
+        {
+            if (Held) Followed.Add(Runtime.MainCamera!.ScreenToWorld(Runtime.Input.PointerPosition));
+        }
+    }
+
     private sealed class KeyWatcher : Component
     {
         public readonly List<string> Seen = [];
@@ -93,6 +111,36 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void Move_drags_a_held_button_through_design_coordinates_and_moves_a_free_pointer_in_order()
+    {
+        var (f, pedal, _, output) = Setup();
+        using var _ = f;
+        var slider = pedal.GameObject.AddComponent<Slider>();
+        // Design (224, 976) is world (-8, -4); each 100 design pixels is one world unit.
+        Assert.Equal(0, Run(f, """
+            move 224 976
+            down OnMouseDown_ForwardPedal
+            wait 1
+            move 424 976
+            wait 1
+            move 624 876
+            up OnMouseDown_ForwardPedal
+            wait 2
+            move 1024 576
+            tap 1800 100
+            move 1500 300
+            wait 1
+            """, output));
+        Assert.Equal([new(-8, -4), new(-6, -4)], slider.Followed.Select(Round));
+        Assert.Equal(new Vector2(-4, -3), slider.ReleasedAt);
+        Assert.Equal((false, 1), (pedal.Held, pedal.Presses));
+        // The tap and the move after it land in one frame; the later one wins.
+        Assert.Equal(new Vector2(4.76f, 2.76f), Round(f.Camera.ScreenToWorld(f.Runtime.Input.PointerPosition)));
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+
+    [Fact]
     public void Keys_are_pressed_for_one_frame_held_until_released_and_focus_arrives_between_frames()
     {
         using var f = new RuntimeFixture();
@@ -114,6 +162,8 @@ public sealed class ScriptTests
     [InlineData("# fine\nkey Q sideways", 2, "usage: key K down|up")]
     [InlineData("until scene = B_Lobby", 1, "usage: until FIELD OP VALUE [N]")]
     [InlineData("print \"open", 1, "unclosed quote")]
+    [InlineData("move 10", 1, "usage: move X Y")]
+    [InlineData("move 10 NaN", 1, "usage: move X Y")]
     public void Bad_lines_are_refused_before_anything_runs(string script, int line, string message)
     {
         var ex = Assert.Throws<ScriptException>(() => PlayScript.Parse(script));
