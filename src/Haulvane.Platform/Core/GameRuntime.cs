@@ -11,8 +11,10 @@ namespace Haulvane.Platform;
 /// One instance per game; everything runs on the thread that steps it.
 /// </summary>
 /// <remarks>
-/// Frame order: input → trigger contacts → first-frame hooks → ticks → due timers → timed routines →
+/// Frame order: first-frame hooks (of components created since the last frame) → callbacks posted between
+/// frames → trigger contacts begun → input (keys, focus, touches) → ticks → due timers → timed routines →
 /// late ticks; the host then draws and calls <see cref="EndFrame"/>, which performs a pending scene load.
+/// A component made during a frame starts at the beginning of the next one.
 /// </remarks>
 public sealed partial class GameRuntime : IDisposable
 {
@@ -330,7 +332,7 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>
     /// Hands work from any thread (an SDK's callback, a finished background task) to the game thread; it runs
-    /// at the start of the next frame, before input.
+    /// at the start of the next frame, after the first-frame hooks and before contacts and input.
     /// </summary>
     public void PostBetweenFrames(Action action) => _betweenFrames.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
 
@@ -341,6 +343,9 @@ public sealed partial class GameRuntime : IDisposable
     public void Update(float realDelta)
     {
         Time.BeginFrame(realDelta);
+        // A scene loaded at the end of the last frame starts before anything of this frame reaches it, so its
+        // start-up cannot undo a press, a contact or a callback that arrives in its first frame.
+        RunStarts();
         while (_betweenFrames.TryDequeue(out var posted))
         {
             if (Options.RethrowComponentErrors) posted();
@@ -350,11 +355,10 @@ public sealed partial class GameRuntime : IDisposable
                 catch (Exception ex) { Log.Error($"Work posted between frames failed: {ex}"); }
             }
         }
+        Physics.DetectContacts();
         Input.BeginFrame();
         DeliverFocus();
         Pointer.Dispatch();
-        Physics.DetectContacts();
-        RunStarts();
         int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
