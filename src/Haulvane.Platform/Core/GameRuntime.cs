@@ -153,9 +153,9 @@ public sealed partial class GameRuntime : IDisposable
     private void DestroyComponentCore(Component c, bool wasActive)
     {
         if (c.IsDestroyed) return;
-        if (wasActive && c._enabledNotified) Invoke(c, static x => x.CallOnDisable(), "OnDisable");
+        if (wasActive && c._enabledNotified) Hook(c, "OnDisable", static x => x.CallOnDisable());
         c._enabledNotified = false;
-        if (c._awoken) Invoke(c, static x => x.CallOnDestroy(), "OnDestroy");
+        if (c._awoken) Hook(c, "OnDestroy", static x => x.CallOnDestroy());
         c.IsDestroyed = true;
         Timers.StopAll(c);
         Routines.StopAll(c);
@@ -206,14 +206,14 @@ public sealed partial class GameRuntime : IDisposable
         if (!c._awoken)
         {
             c._awoken = true;
-            Invoke(c, static x => x.CallAwake(), "Awake");
+            Hook(c, "Awake", static x => x.CallAwake());
             if (c.IsDestroyed || !c.GameObject._activeInHierarchy) return;
             _pendingStart.Add(c);
         }
         if (c.Enabled && !c._enabledNotified && c.GameObject._activeInHierarchy)
         {
             c._enabledNotified = true;
-            Invoke(c, static x => x.CallOnEnable(), "OnEnable");
+            Hook(c, "OnEnable", static x => x.CallOnEnable());
         }
     }
 
@@ -222,7 +222,7 @@ public sealed partial class GameRuntime : IDisposable
         if (c._enabledNotified)
         {
             c._enabledNotified = false;
-            Invoke(c, static x => x.CallOnDisable(), "OnDisable");
+            Hook(c, "OnDisable", static x => x.CallOnDisable());
         }
     }
 
@@ -276,17 +276,6 @@ public sealed partial class GameRuntime : IDisposable
         if (_buildDepth == 0) AwakeBuilt();
     }
 
-    private void Invoke(Component c, Action<Component> hook, string what)
-    {
-        if (Options.RethrowComponentErrors)
-        {
-            hook(c);
-            return;
-        }
-        try { hook(c); }
-        catch (Exception ex) { Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}"); }
-    }
-
     // ---- Scenes
 
     public void RegisterScene(string name, Action<GameRuntime> builder)
@@ -318,7 +307,7 @@ public sealed partial class GameRuntime : IDisposable
         Compact();
         _sceneGeneration++;
         ActiveSceneName = name;
-        Build(() => builder(this));
+        Build(() => Guard(null, "Build of scene", name, this, builder));
         Log.Line($"Scene {name} loaded");
     }
 
@@ -347,14 +336,7 @@ public sealed partial class GameRuntime : IDisposable
         // start-up cannot undo a press, a contact or a callback that arrives in its first frame.
         RunStarts();
         while (_betweenFrames.TryDequeue(out var posted))
-        {
-            if (Options.RethrowComponentErrors) posted();
-            else
-            {
-                try { posted(); }
-                catch (Exception ex) { Log.Error($"Work posted between frames failed: {ex}"); }
-            }
-        }
+            Guard(posted.Target as Component, "Posted callback", null, posted, static a => a());
         Physics.DetectContacts();
         Input.BeginFrame();
         DeliverFocus();
@@ -363,7 +345,7 @@ public sealed partial class GameRuntime : IDisposable
         for (int i = 0; i < n; i++)
         {
             var c = _updaters[i];
-            if (c._started && c.IsActiveAndEnabled) Invoke(c, static x => x.CallUpdate(), "Update");
+            if (c._started && c.IsActiveAndEnabled) Hook(c, "Update", static x => x.CallUpdate());
         }
         Timers.FireDue();
         Routines.ResumeDue();
@@ -371,7 +353,7 @@ public sealed partial class GameRuntime : IDisposable
         for (int i = 0; i < n; i++)
         {
             var c = _lateUpdaters[i];
-            if (c._started && c.IsActiveAndEnabled) Invoke(c, static x => x.CallLateUpdate(), "LateUpdate");
+            if (c._started && c.IsActiveAndEnabled) Hook(c, "LateUpdate", static x => x.CallLateUpdate());
         }
     }
 
@@ -399,7 +381,7 @@ public sealed partial class GameRuntime : IDisposable
             {
                 var c = _components[i];
                 if (c.IsActiveAndEnabled && HookTable.Overrides(c.GetType(), HookTable.Hook.Focus))
-                    Invoke(c, x => x.CallOnApplicationFocus(focus), "OnApplicationFocus");
+                    Guard(c, "OnApplicationFocus", null, (c, focus), static a => a.c.CallOnApplicationFocus(a.focus));
             }
         }
         _focusEvents.Clear();
@@ -417,7 +399,7 @@ public sealed partial class GameRuntime : IDisposable
             if (c.IsDestroyed || c._started) continue;
             if (!c.IsActiveAndEnabled) { _pendingStart[kept++] = c; continue; }
             c._started = true;
-            Invoke(c, static x => x.CallStart(), "Start");
+            Hook(c, "Start", static x => x.CallStart());
         }
         int added = _pendingStart.Count - n;
         for (int i = 0; i < added; i++) _pendingStart[kept++] = _pendingStart[n + i];
