@@ -11,8 +11,8 @@ namespace Haulvane.Platform;
 /// One instance per game; everything runs on the thread that steps it.
 /// </summary>
 /// <remarks>
-/// Frame order: first-frame hooks (of components created since the last frame) → callbacks posted between
-/// frames → trigger contacts begun → input (keys, focus, touches) → ticks → due timers → timed routines →
+/// Frame order: first-frame hooks (of components created since the last frame) → frame services advanced
+/// (on real time) → callbacks posted between frames → trigger contacts begun → input (keys, focus, touches) → ticks → due timers → timed routines →
 /// late ticks; the host then draws and calls <see cref="EndFrame"/>, which performs a pending scene load.
 /// A component made during a frame starts at the beginning of the next one.
 /// </remarks>
@@ -335,6 +335,7 @@ public sealed partial class GameRuntime : IDisposable
         // A scene loaded at the end of the last frame starts before anything of this frame reaches it, so its
         // start-up cannot undo a press, a contact or a callback that arrives in its first frame.
         RunStarts();
+        AdvanceServices();
         while (_betweenFrames.TryDequeue(out var posted))
             Guard(posted.Target as Component, "Posted callback", null, posted, static a => a());
         Physics.DetectContacts();
@@ -369,6 +370,13 @@ public sealed partial class GameRuntime : IDisposable
     {
         Update(realDelta);
         EndFrame();
+    }
+
+    private void AdvanceServices()
+    {
+        var services = Services.FrameServices;
+        for (int i = 0; i < services.Count; i++)
+            Guard(null, "Service", Services.FrameServiceNames[i], (services[i], Time.UnscaledDeltaTime), static a => a.Item1.Advance(a.Item2));
     }
 
     private void DeliverFocus()
