@@ -140,7 +140,8 @@ public sealed class ScriptRunner
                 _runtime.Input.QueuePointerMove(DesignToScreen(float.Parse(a[0], CultureInfo.InvariantCulture), float.Parse(a[1], CultureInfo.InvariantCulture)));
                 return true;
             case ScriptOp.Key:
-                _runtime.Input.QueueKey(Enum.Parse<Key>(a[0], true), a[1] == "down");
+                PlayScript.TryParseKey(a[0], out var k);
+                _runtime.Input.QueueKey(k, a[1] == "down");
                 return true;
             case ScriptOp.Screenshot:
                 if (_screenshot == null) _output.WriteLine($"screenshot {a[0]} skipped: no window");

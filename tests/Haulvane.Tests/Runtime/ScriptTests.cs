@@ -162,6 +162,10 @@ public sealed class ScriptTests
     [InlineData("# fine\nkey Q sideways", 2, "usage: key K down|up")]
     [InlineData("until scene = B_Lobby", 1, "usage: until FIELD OP VALUE [N]")]
     [InlineData("print \"open", 1, "unclosed quote")]
+    [InlineData("key 999 down", 1, "usage: key K down|up (K a key name")]
+    [InlineData("key -1 down", 1, "usage: key K down|up (K a key name")]
+    [InlineData("key 5 up", 1, "usage: key K down|up (K a key name")]
+    [InlineData("key None down", 1, "usage: key K down|up (K a key name")]
     [InlineData("move 10", 1, "usage: move X Y")]
     [InlineData("move 10 NaN", 1, "usage: move X Y")]
     public void Bad_lines_are_refused_before_anything_runs(string script, int line, string message)
