@@ -85,11 +85,23 @@ public sealed class FrameOrderTests
     public void A_press_in_a_new_scenes_first_frame_comes_after_its_start_up_and_is_not_undone()
     {
         using var f = new RuntimeFixture();
-        f.Runtime.RegisterScene("Map", rt => rt.CreateObject("Next").AddComponent<GoButton>().Event = "OnMouseDown_Next");
+        static GoButton Button(GameRuntime rt, string name)
+        {
+            var o = rt.CreateObject(name);
+            o.AddComponent<BoxTrigger>();
+            return o.AddComponent<GoButton>();
+        }
+        static void Camera(GameRuntime rt) => rt.CreateObject("Camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0, 0, -10);
+        f.Runtime.RegisterScene("Map", rt =>
+        {
+            Camera(rt);
+            Button(rt, "Next").Event = "OnMouseDown_Next";
+        });
         f.Runtime.RegisterScene("Garage", rt =>
         {
+            Camera(rt);
             var curtain = rt.CreateObject("Controllers").AddComponent<Curtain>();
-            rt.CreateObject("Start").AddComponent<GoButton>().Curtain = curtain;
+            Button(rt, "Start").Curtain = curtain;
         });
         f.Runtime.LoadSceneNow("Map");
         var output = new StringWriter();
