@@ -71,7 +71,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Every sprite (by size and pivot; pixels come later) and every sound (synthesized on first use).</summary>
     public static void RegisterContent(ResourceStore resources) => ContentCatalog.RegisterAll(resources);
 
-    public void Start() => Runtime.LoadSceneNow(HaulvaneGame.StartScene(Launch));
+    public void Start() => HaulvaneGame.Start(Runtime, Launch);
 
     public ScriptRunner? MakeScriptRunner(Func<string, bool>? screenshot) =>
         Script == null ? null : new ScriptRunner(Runtime, Script, Console.Out, screenshot);

@@ -30,6 +30,18 @@ public static class HaulvaneGame
 
     public static string StartScene(LaunchOptions options) => options.StartScene ?? FirstScene;
 
+    /// <summary>
+    /// Loads the first scene. The lobby and the run opened directly get the app frame first, which the intro
+    /// would otherwise have made, so they open as themselves instead of falling back to the intro.
+    /// </summary>
+    public static void Start(GameRuntime runtime, LaunchOptions options)
+    {
+        var scene = StartScene(options);
+        if (scene is SceneGroups.LobbyScene or SceneGroups.GameScene && runtime.FindWithTag(SceneGroups.TemplateControllers) == null)
+            runtime.Build(() => FrameScene.Build(runtime, options));
+        runtime.LoadSceneNow(scene);
+    }
+
     private static void BuildEmpty(GameRuntime rt)
     {
         var cam = rt.CreateObject("Main Camera");
