@@ -57,34 +57,38 @@ public sealed class GameSession : IDisposable
             Store = store,
             Platform = platform?.Invoke(log) ?? new HeadlessPlatform(SystemLanguages.Detect()),
         });
+        if (cl.RecordPath != null) runtime.Recorder = OpenRecording(cl, runtime);
         RegisterContent(runtime.Resources);
+        Haulvane.Services.LocalServices.Register(runtime, dataDir);
         HaulvaneGame.Install(runtime, launch);
         var start = HaulvaneGame.StartScene(launch);
         if (!runtime.HasScene(start)) throw new CommandLineException($"no scene named '{start}'");
         return new GameSession(cl, dataDir, log, store, runtime, launch, script);
     }
 
-    /// <summary><c>--set</c>: integers as integers, numbers with a dot as floats, everything else as text.</summary>
-    public static void ApplySets(KeyValueStore store, IEnumerable<(string key, string value)> sets, Log log)
+    private static InputRecorder OpenRecording(CommandLine cl, GameRuntime runtime)
     {
-        bool any = false;
-        foreach (var (key, value) in sets)
+        var replay = new System.Text.StringBuilder($"replay: --script FILE --seed {runtime.Random.Seed.ToString(CultureInfo.InvariantCulture)}");
+        if (cl.Scene != null) replay.Append(" --scene ").Append(cl.Scene);
+        if (cl.Language != null) replay.Append(" --lang ").Append(cl.Language);
+        foreach (var (key, value) in cl.Sets) replay.Append(" --set ").Append(key).Append('=').Append(value);
+        replay.Append(", on a copy of the save this session started from");
+        try
         {
-            if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i)) store.SetInt(key, i);
-            else if (value.Contains('.') && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) store.SetFloat(key, f);
-            else store.SetString(key, value);
-            log.Line($"Store key {key} set to {value}");
-            any = true;
+            return InputRecorder.ToFile(runtime, cl.RecordPath!, replay.ToString());
         }
-        if (any) store.Save();
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            runtime.Dispose();
+            throw new CommandLineException($"cannot write the recording {cl.RecordPath}: {ex.Message}");
+        }
     }
 
+    /// <summary><c>--set</c>: integers as integers, numbers with a dot as floats, everything else as text.</summary>
+    public static void ApplySets(KeyValueStore store, IEnumerable<(string key, string value)> sets, Log log) => StoreSets.Apply(store, sets, log);
+
     /// <summary>Every sprite (by size and pivot; pixels come later) and every sound (synthesized on first use).</summary>
-    public static void RegisterContent(ResourceStore resources)
-    {
-        foreach (var r in ContentCatalog.Sprites) resources.AddSprite(ContentCatalog.ToAsset(r));
-        foreach (var r in ContentCatalog.Sounds) resources.AddClip(ContentCatalog.ToClip(r));
-    }
+    public static void RegisterContent(ResourceStore resources) => ContentCatalog.RegisterAll(resources);
 
     public void Start() => HaulvaneGame.Start(Runtime, Launch);
 

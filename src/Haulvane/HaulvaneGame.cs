@@ -7,7 +7,11 @@ using Haulvane.Services;
 
 namespace Haulvane;
 
-/// <summary>The game's entry: registers its scenes with a runtime and names the first one.</summary>
+/// <summary>
+/// The game's entry: registers its scenes with a runtime and names the first one. The host registers the
+/// services (ad network, analytics) first, through <see cref="IAdNetwork"/> and <see cref="IAnalytics"/>; the
+/// local stand-ins are set up by <see cref="LocalServices.Register(GameRuntime, string, TimeSpan?)"/>.
+/// </summary>
 public static class HaulvaneGame
 {
     public const string FirstScene = SceneGroups.IntroScene;
@@ -21,9 +25,6 @@ public static class HaulvaneGame
         runtime.RegisterScene(SceneGroups.GameScene, GameScaffoldScene.Build);
         runtime.RegisterScene(ShowcaseScene.Name, ShowcaseScene.Build);
         runtime.RegisterScene(EmptyScene, BuildEmpty);
-        if (runtime.Services.Get<AnalyticsService>() == null && options.DataDir.Length > 0)
-            runtime.Services.Set(new AnalyticsService(options.DataDir, runtime.Log));
-        if (runtime.Services.Get<SimulatedAdNetwork>() == null) runtime.Services.Set(new SimulatedAdNetwork(runtime));
         foreach (var problem in GameSettings.Current.Problems()) runtime.Log.Error("Settings: " + problem);
     }
 
