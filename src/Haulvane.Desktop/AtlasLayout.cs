@@ -6,30 +6,38 @@ namespace Haulvane.Desktop;
 /// </summary>
 public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height, int CellX, int CellY, int CellWidth, int CellHeight);
 
+/// <summary>A page of the atlas; a single page holds one large picture and is on the device only while it is used.</summary>
+public readonly record struct AtlasPage(int Width, int Height, bool Single);
+
 /// <summary>
 /// Packs sprites of known sizes into pages: a skyline packer working on 4×4 blocks (so each cell can be
-/// block-compressed on its own), tallest first, each page as wide and tall as its content. The same sizes always give
-/// the same layout, so a cache only has to say which sprite a record holds.
+/// block-compressed on its own), tallest first, each page as wide and tall as its content. Pictures of at
+/// least <see cref="SingleArea"/> pixels (panels, backdrops: few, large, and mostly not on screen) get a
+/// page each. The same sizes always give the same layout, so a cache only has to say which sprite a record
+/// holds.
 /// </summary>
 public sealed class AtlasLayout
 {
     public const int MaxPageSize = 4096;
     // Each sprite's edge pixels are repeated into this margin so that filtering never samples a neighbour.
     public const int Padding = 2;
+    public const int SingleArea = 512 * 512;
 
-    private AtlasLayout(List<(int Width, int Height)> pages, AtlasRegion[] regions)
+    private AtlasLayout(List<AtlasPage> pages, AtlasRegion[] regions)
     {
         Pages = pages;
         Regions = regions;
     }
 
-    public IReadOnlyList<(int Width, int Height)> Pages { get; }
+    public IReadOnlyList<AtlasPage> Pages { get; }
     /// <summary>By sprite index, in the order the sizes were given.</summary>
     public IReadOnlyList<AtlasRegion> Regions { get; }
 
     public long PixelCount => Pages.Sum(p => (long)p.Width * p.Height);
 
-    public static AtlasLayout Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize = MaxPageSize)
+    public bool IsSingle(int sprite) => Pages[Regions[sprite].Page].Single;
+
+    public static AtlasLayout Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize = MaxPageSize, int singleArea = SingleArea)
     {
         if (pageSize % 4 != 0 || pageSize < 16) throw new ArgumentOutOfRangeException(nameof(pageSize));
         int pageBlocks = pageSize / 4;
@@ -44,13 +52,15 @@ public sealed class AtlasLayout
             h = Math.Min(h, pageSize - 2 * Padding);
             cells[i] = ((w + 2 * Padding + 3) / 4, (h + 2 * Padding + 3) / 4);
         }
-        var order = Enumerable.Range(0, sizes.Count).OrderByDescending(i => cells[i].h).ThenByDescending(i => cells[i].w).ThenBy(i => i).ToArray();
-        var pages = new List<(int, int)>();
+        bool Single(int i) => (long)sizes[i].Width * sizes[i].Height >= singleArea;
+        var order = Enumerable.Range(0, sizes.Count).Where(i => !Single(i))
+            .OrderByDescending(i => cells[i].h).ThenByDescending(i => cells[i].w).ThenBy(i => i).ToArray();
+        var pages = new List<AtlasPage>();
         var sky = new List<(int x, int y, int w)>();
         int used = 0, wide = 0;
         void NewPage()
         {
-            if (sky.Count > 0) pages.Add((wide * 4, used * 4));
+            if (sky.Count > 0) pages.Add(new AtlasPage(wide * 4, used * 4, false));
             sky.Clear();
             sky.Add((0, 0, pageBlocks));
             used = wide = 0;
@@ -71,7 +81,17 @@ public sealed class AtlasLayout
             h = Math.Min(h, pageSize - 2 * Padding);
             regions[i] = new AtlasRegion(pages.Count, bx * 4 + Padding, by * 4 + Padding, w, h, bx * 4, by * 4, cw * 4, ch * 4);
         }
-        pages.Add((Math.Max(4, wide * 4), Math.Max(4, used * 4)));
+        if (used > 0) pages.Add(new AtlasPage(wide * 4, used * 4, false));
+        for (int i = 0; i < sizes.Count; i++)
+        {
+            if (!Single(i)) continue;
+            var (w, h) = sizes[i];
+            w = Math.Min(w, pageSize - 2 * Padding);
+            h = Math.Min(h, pageSize - 2 * Padding);
+            var (cw, ch) = cells[i];
+            regions[i] = new AtlasRegion(pages.Count, Padding, Padding, w, h, 0, 0, cw * 4, ch * 4);
+            pages.Add(new AtlasPage(cw * 4, ch * 4, true));
+        }
         return new AtlasLayout(pages, regions);
     }
 

@@ -47,6 +47,15 @@ public sealed class CacheWriter : IDisposable
         Write(_scratch.AsSpan(0, 4));
     }
 
+    public void Write(ulong value)
+    {
+        BinaryPrimitives.WriteUInt64LittleEndian(_scratch, value);
+        Write(_scratch.AsSpan(0, 8));
+    }
+
+    /// <summary>Where the next byte goes in the file.</summary>
+    public long Position => _file.Position;
+
     public void Write(string text)
     {
         var bytes = Encoding.UTF8.GetBytes(text);
@@ -121,6 +130,14 @@ public sealed class CacheReader : IDisposable
         if (v < min || v > max) throw new CacheDamagedException($"{what} {v} is outside {min}..{max}");
         return v;
     }
+
+    public ulong ReadUInt64()
+    {
+        Read(_scratch.AsSpan(0, 8));
+        return BinaryPrimitives.ReadUInt64LittleEndian(_scratch);
+    }
+
+    public long Position => _file.Position;
 
     public string ReadString(int maxBytes, string what)
     {

@@ -45,6 +45,11 @@ public sealed class DesktopGame : Game
     private bool _presentedGame;
     private bool _contentReported;
     private bool _promoted;
+    private bool _committed;
+    private int _evictionTick;
+    // Large pictures not drawn for 20 s leave the device; checked every 15 updates.
+    private static readonly TimeSpan IdleBeforeEviction = TimeSpan.FromSeconds(20);
+    private const int EvictionCheckFrames = 15;
     private string? _lastDrawnScene;
     private readonly HashSet<string> _scenesShown = new(StringComparer.Ordinal);
     private bool _frameOpen;
@@ -80,6 +85,7 @@ public sealed class DesktopGame : Game
         Deactivated += (_, _) => _runtime.NotifyFocus(false);
         Window.ClientSizeChanged += (_, _) => OnResize();
 
+        MemoryReclaim.ReturnLargeBlocks();
         // Everything that needs no graphics device starts now, while the window and its context are made.
         var log = session.Log;
         var cache = Path.Combine(session.DataDir, "cache");
@@ -115,7 +121,11 @@ public sealed class DesktopGame : Game
     {
         _fonts = _fontsLoading.GetAwaiter().GetResult();
         _renderer = new WorldRenderer(GraphicsDevice, _fonts);
-        _atlas = new AtlasTextures(GraphicsDevice, _sprites.Layout, _sprites.Recipes, _runtime.Resources);
+        _atlas = new AtlasTextures(GraphicsDevice, _sprites.Layout, _sprites.Recipes, _runtime.Resources)
+        {
+            Reread = i => _sprites.TryReadCell(i, out var cell) ? cell : null,
+            Remake = _sprites.Repaint,
+        };
         _renderer.SetAtlas(_atlas);
         if (!_atlas.Compressed) _session.Log.Line("Graphics: no S3TC texture compression; the atlas is kept as RGBA");
     }
@@ -150,10 +160,12 @@ public sealed class DesktopGame : Game
         _frameOpen = true;
     }
 
-    /// <summary>Uploads the cells the loaders have made, within a time budget, and reports once all is there.</summary>
+    /// <summary>
+    /// Uploads the cells the loaders have made, within a time budget; lets go of large pictures nobody has
+    /// drawn for a while; reports once everything is there.
+    /// </summary>
     private void PumpContent()
     {
-        if (_contentReported) return;
         long start = Stopwatch.GetTimestamp(), budget = _presentedGame ? PlayUploadBudget : LoadingUploadBudget;
         while (Stopwatch.GetTimestamp() - start < budget && _sprites.TryTake(out var record))
         {
@@ -165,12 +177,22 @@ public sealed class DesktopGame : Game
             _promoted = true;
             _atlas!.Promote();
         }
-        if (!_atlas!.AllResident || !_sounds.Done) return;
+        if (_sprites.CanReread && !_committed)
+        {
+            _committed = true;
+            _atlas!.CacheCommitted();
+        }
+        if (++_evictionTick >= EvictionCheckFrames)
+        {
+            _evictionTick = 0;
+            _atlas!.Evict(IdleBeforeEviction);
+        }
+        if (_contentReported || !_atlas!.AllReady || !_sounds.Done) return;
         _contentReported = true;
         MemoryReclaim.Now();
         _session.Log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Content ready {SinceLaunchMs():0} ms after launch: {_atlas.Count} sprites {(_sprites.FromCache ? "read from the cache" : "painted")} in {_sprites.Elapsed.TotalMilliseconds:0} ms, " +
-            $"{_atlas.PageCount} pages of {_atlas.Bytes / 1048576.0:0.0} MiB ({(_atlas.Compressed ? "BC3" : "RGBA")}); " +
+            $"{_atlas.PagesOnDevice} pages on the device, {_atlas.Bytes / 1048576.0:0.0} MiB ({(_atlas.Compressed ? "BC3/BC1" : "RGBA")}); " +
             $"{_runtime.Resources.Clips.Count} sounds {(_sounds.FromCache ? "read from the cache" : "synthesized")} in {_sounds.Elapsed.TotalMilliseconds:0} ms, {_sounds.Bytes / 1048576.0:0.0} MiB; " +
             $"memory: {MemoryReclaim.Summary()}"));
     }

@@ -42,15 +42,11 @@ public sealed class FontChain : IDisposable
         if (regularFiles.Count == 0)
             throw new InvalidOperationException("no usable font found; install fonts-dejavu-core (and fonts-droid-fallback, fonts-nanum for Asian scripts)");
         if (boldFiles.Count == 0) boldFiles = regularFiles;
-        // Glyph pages of 1024² (4 MiB each); a face that fills one gets another, so one large page per face is
-        // not needed. A file both chains use is read once.
-        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true };
-        var bytes = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        byte[] Read(string f) => bytes.TryGetValue(f, out var b) ? b : bytes[f] = File.ReadAllBytes(f);
+        var settings = new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true };
         var regular = new FontSystem(settings);
-        foreach (var f in regularFiles) regular.AddFont(Read(f));
+        foreach (var f in regularFiles) regular.AddFont(File.ReadAllBytes(f));
         var bold = new FontSystem(settings);
-        foreach (var f in boldFiles) bold.AddFont(Read(f));
+        foreach (var f in boldFiles) bold.AddFont(File.ReadAllBytes(f));
         var missing = MissingScriptsIn(regularFiles);
         log.Line($"Fonts: {string.Join(", ", regularFiles.Select(Path.GetFileName))}; bold: {string.Join(", ", boldFiles.Select(Path.GetFileName))}");
         if (missing.Count > 0) log.Error($"Fonts: no font for {string.Join(", ", missing)}; such text shows empty boxes");

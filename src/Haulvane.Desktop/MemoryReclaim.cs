@@ -59,6 +59,28 @@ public static partial class MemoryReclaim
             $"resident {rss / 1048576.0:0} MiB (peak {peak / 1048576.0:0} MiB), managed heap {gc.HeapSizeBytes / 1048576.0:0.0} MiB, committed {gc.TotalCommittedBytes / 1048576.0:0.0} MiB");
     }
 
+    /// <summary>
+    /// On glibc, blocks of 1 MiB and more (painted pictures, textures, cells) are mapped on their own and given
+    /// back to the system when freed. By default the threshold climbs with every large block freed, after which
+    /// such blocks come from the heap and stay with the process.
+    /// </summary>
+    public static void ReturnLargeBlocks()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        const int M_MMAP_THRESHOLD = -3;
+        try
+        {
+            mallopt(M_MMAP_THRESHOLD, 1 << 20);
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noTrim = true;
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int malloc_trim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int mallopt(int param, int value);
 }

@@ -15,7 +15,7 @@ namespace Haulvane.Desktop;
 /// </summary>
 public sealed class SpriteLoader : IDisposable
 {
-    private static readonly byte[] Magic = "HVSPR003"u8.ToArray();
+    private static readonly byte[] Magic = "HVSPR004"u8.ToArray();
     // Cells made but not yet uploaded are held back past this much, so that a slow game thread cannot make
     // the whole atlas pile up in memory.
     private const long InFlightLimit = 24L << 20;
@@ -33,6 +33,13 @@ public sealed class SpriteLoader : IDisposable
     private long _inFlight;
     private int _produced;
     private volatile bool _verified;
+    // Where each cell lies in the committed cache file, so a single-page picture can be read back on its own.
+    private readonly long[] _cellAt;
+    private readonly ulong[] _cellHash;
+    private readonly bool[] _cellOpaque;
+    private volatile bool _indexReady;
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _reread;
+    private readonly Lock _rereadLock = new();
     private volatile bool _done;
     private readonly TaskCompletionSource _made = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private Task? _task;
@@ -47,6 +54,9 @@ public sealed class SpriteLoader : IDisposable
         if (_order.Length != recipes.Count || _order.Distinct().Count() != recipes.Count || _order.Any(i => i < 0 || i >= recipes.Count))
             throw new ArgumentException("the paint order must name every recipe once", nameof(order));
         _claimed = new int[recipes.Count];
+        _cellAt = new long[recipes.Count];
+        _cellHash = new ulong[recipes.Count];
+        _cellOpaque = new bool[recipes.Count];
         Layout = AtlasLayout.Pack([.. recipes.Select(r => (r.Width, r.Height))]);
         Key = CacheKey(recipes);
         CacheFile = Path.Combine(cacheDir, $"sprites-{Key}.bin");
@@ -145,7 +155,9 @@ public sealed class SpriteLoader : IDisposable
                 for (int p = 0; p < pages; p++)
                 {
                     int w = r.ReadInt32(4, AtlasLayout.MaxPageSize, "page width"), h = r.ReadInt32(4, AtlasLayout.MaxPageSize, "page height");
-                    if ((w, h) != Layout.Pages[p]) throw new CacheDamagedException($"page {p} is {w}x{h} where the layout has {Layout.Pages[p].Width}x{Layout.Pages[p].Height}");
+                    bool single = r.ReadInt32(0, 1, "single page flag") == 1;
+                    if (new AtlasPage(w, h, single) != Layout.Pages[p])
+                        throw new CacheDamagedException($"page {p} is {w}x{h} where the layout has {Layout.Pages[p].Width}x{Layout.Pages[p].Height}");
                 }
                 r.ReadInt32(Count, Count, "sprite count");
                 while (r.NextRecord())
@@ -162,16 +174,21 @@ public sealed class SpriteLoader : IDisposable
                     bool opaque = r.ReadInt32(0, 1, "opaque flag") == 1;
                     int length = r.ReadInt32(0, int.MaxValue, "block length"), expected = SpriteRecord.ByteCount(g);
                     if (length != expected) throw new CacheDamagedException($"sprite {_recipes[i].Name} has {length} bytes of blocks where its cell takes {expected}");
+                    ulong hash = r.ReadUInt64();
                     var record = new SpriteRecord(i, g, trusted: false) { Opaque = opaque };
                     try
                     {
+                        _cellAt[i] = r.Position;
                         r.Read(record.Writable);
+                        if (XxHash3.HashToUInt64(record.Blocks) != hash) throw new CacheDamagedException($"sprite {_recipes[i].Name} does not match its checksum");
                     }
                     catch
                     {
                         record.Release();
                         throw;
                     }
+                    _cellHash[i] = hash;
+                    _cellOpaque[i] = opaque;
                     Publish(record);
                 }
                 r.Finish();
@@ -179,6 +196,7 @@ public sealed class SpriteLoader : IDisposable
             int missing = Array.IndexOf(seen, false);
             if (missing >= 0) throw new CacheDamagedException($"sprite {_recipes[missing].Name} is missing");
             _verified = true;
+            _indexReady = true;
             _log.Line($"Content: {Count} sprites read from the cache in {_clock.ElapsedMilliseconds} ms");
             return true;
         }
@@ -292,10 +310,11 @@ public sealed class SpriteLoader : IDisposable
             var w = new CacheWriter(CacheFile, Magic);
             w.Write(Key);
             w.Write(Layout.Pages.Count);
-            foreach (var (pw, ph) in Layout.Pages)
+            foreach (var page in Layout.Pages)
             {
-                w.Write(pw);
-                w.Write(ph);
+                w.Write(page.Width);
+                w.Write(page.Height);
+                w.Write(page.Single ? 1 : 0);
             }
             w.Write(Count);
             return w;
@@ -329,6 +348,11 @@ public sealed class SpriteLoader : IDisposable
                         writer.Write(g.CellHeight);
                         writer.Write(rec.Opaque ? 1 : 0);
                         writer.Write(rec.Length);
+                        ulong hash = XxHash3.HashToUInt64(rec.Blocks);
+                        writer.Write(hash);
+                        _cellAt[rec.Index] = writer.Position;
+                        _cellHash[rec.Index] = hash;
+                        _cellOpaque[rec.Index] = rec.Opaque;
                         writer.Write(rec.Blocks);
                     }
                 }
@@ -346,6 +370,7 @@ public sealed class SpriteLoader : IDisposable
             try
             {
                 writer.Commit();
+                _indexReady = true;
                 foreach (var old in Directory.EnumerateFiles(_cacheDir, "sprites-*.bin"))
                     if (old != CacheFile) TryDelete(old);
             }
@@ -354,6 +379,53 @@ public sealed class SpriteLoader : IDisposable
                 _log.Error($"Content cache not written: {ex.Message}");
             }
         }
+    }
+
+    /// <summary>True once any cell can be read back from the cache on its own (<see cref="TryReadCell"/>).</summary>
+    public bool CanReread => _indexReady;
+
+    /// <summary>
+    /// Reads one cell back from the cache, checked against its own checksum; for the game thread, which puts a
+    /// large picture back on the device this way when it is shown again. False when the cache cannot give it
+    /// (then <see cref="Repaint"/> makes it).
+    /// </summary>
+    public bool TryReadCell(int index, out SpriteRecord record)
+    {
+        record = null!;
+        if (!_indexReady || (uint)index >= (uint)Count) return false;
+        var g = Layout.Regions[index];
+        var cell = new SpriteRecord(index, g, trusted: true) { Opaque = _cellOpaque[index] };
+        try
+        {
+            lock (_rereadLock)
+            {
+                _reread ??= File.OpenHandle(CacheFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (RandomAccess.Read(_reread, cell.Writable, _cellAt[index]) != cell.Length) throw new CacheDamagedException("the file ends early");
+            }
+            if (XxHash3.HashToUInt64(cell.Blocks) != _cellHash[index]) throw new CacheDamagedException($"sprite {_recipes[index].Name} does not match its checksum");
+            record = cell;
+            return true;
+        }
+        catch (Exception ex) when (ex is CacheDamagedException or IOException or UnauthorizedAccessException)
+        {
+            cell.Release();
+            _indexReady = false;
+            _log.Error($"Content cache {Path.GetFileName(CacheFile)} cannot give sprite {_recipes[index].Name} back ({ex.Message}); painting it again");
+            return false;
+        }
+    }
+
+    /// <summary>Paints one sprite again in the background and hands it over like the others.</summary>
+    public void Repaint(int index)
+    {
+        if ((uint)index >= (uint)Count || Interlocked.Exchange(ref _claimed[index], 2) == 2) return;
+        Task.Run(() =>
+        {
+            var record = PaintOne(index);
+            Interlocked.Add(ref _inFlight, record.Length);
+            _ready.Enqueue(record);
+            Volatile.Write(ref _claimed[index], 1);
+        });
     }
 
     private static void TryDelete(string path)
@@ -375,5 +447,6 @@ public sealed class SpriteLoader : IDisposable
         _stop.Cancel();
         try { _task?.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
         while (_ready.TryDequeue(out var r)) r.Release();
+        _reread?.Dispose();
     }
 }

@@ -62,14 +62,14 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public int CountMissing(GameRuntime runtime, Action<int> hurry)
     {
-        if (_atlas == null || _atlas.AllResident || runtime.MainCamera == null) return 0;
+        if (_atlas == null || _atlas.AllReady || runtime.MainCamera == null) return 0;
         _list.Build(runtime);
         int missing = 0;
         foreach (ref readonly var item in _list.Items)
         {
             if (item.Renderer is not SpriteRenderer s || s.Sprite!.Pixels != null) continue;
             int recipe = _atlas.RecipeOf(s.Sprite);
-            if (recipe < 0 || _atlas.IsResident(recipe)) continue;
+            if (!_atlas.IsMissing(recipe)) continue;
             missing++;
             hurry(recipe);
         }
@@ -130,6 +130,7 @@ public sealed class WorldRenderer : IDisposable
             }
         }
         _batch.End();
+        _atlas?.NextFrame();
         Stats = new FrameStats(items.Length, _sink.Quads, _sink.Glyphs, _sink.Culled, Math.Max(first, 0), _sink.PixelsCovered, first >= 0);
         if (++_layoutSweep >= 600) SweepLayouts();
     }

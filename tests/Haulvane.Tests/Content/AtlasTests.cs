@@ -8,14 +8,16 @@ namespace Haulvane.Tests.Content;
 /// <summary>The atlas layout and the block compression the pages are stored in.</summary>
 public sealed class AtlasTests
 {
-    private static void AssertSound(AtlasLayout layout, IReadOnlyList<(int Width, int Height)> sizes)
+    private static void AssertSound(AtlasLayout layout, IReadOnlyList<(int Width, int Height)> sizes, int singleArea = AtlasLayout.SingleArea)
     {
         Assert.All(layout.Pages, p => Assert.True(p.Width % 4 == 0 && p.Height % 4 == 0 && p.Width <= AtlasLayout.MaxPageSize && p.Height <= AtlasLayout.MaxPageSize, $"page {p}"));
         var byPage = layout.Regions.Select((g, i) => (g, i)).GroupBy(x => x.g.Page);
         for (int i = 0; i < sizes.Count; i++)
         {
             var g = layout.Regions[i];
-            var (pw, ph) = layout.Pages[g.Page];
+            var (pw, ph, single) = layout.Pages[g.Page];
+            Assert.Equal((long)sizes[i].Width * sizes[i].Height >= singleArea, single);
+            if (single) Assert.Equal((pw, ph), (g.CellWidth, g.CellHeight));
             Assert.True(g.CellX % 4 == 0 && g.CellY % 4 == 0 && g.CellWidth % 4 == 0 && g.CellHeight % 4 == 0, $"cell {i} is not on whole blocks");
             Assert.True(g.CellX + g.CellWidth <= pw && g.CellY + g.CellHeight <= ph, $"cell {i} leaves its page");
             Assert.Equal(sizes[i], (g.Width, g.Height));
@@ -41,7 +43,7 @@ public sealed class AtlasTests
         Gen.Int[1, 1020].Select(Gen.Int[1, 700]).Array[1, 120].Sample(sizes =>
         {
             var list = sizes.Select(s => (s.Item1, s.Item2)).ToList();
-            AssertSound(AtlasLayout.Pack(list, 1024), list);
+            AssertSound(AtlasLayout.Pack(list, 1024, singleArea: 600 * 400), list, 600 * 400);
         }, iter: 60);
     }
 

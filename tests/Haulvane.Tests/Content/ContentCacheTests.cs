@@ -102,7 +102,7 @@ public sealed class ContentCacheTests : IDisposable
     }
 
     /// <summary>Offsets of the sprite cache: magic, key, page table, sprite count, then records.</summary>
-    private static int FirstRecord(SpriteLoader loader) => 8 + 4 + loader.Key.Length + 4 + 8 * loader.Layout.Pages.Count + 4;
+    private static int FirstRecord(SpriteLoader loader) => 8 + 4 + loader.Key.Length + 4 + 12 * loader.Layout.Pages.Count + 4;
 
     [Theory]
     [InlineData("negative block length", "block length -5")]
@@ -121,7 +121,7 @@ public sealed class ContentCacheTests : IDisposable
         var (cold, loader, _) = LoadSprites();
         var bytes = File.ReadAllBytes(loader.CacheFile);
         int rec = FirstRecord(loader);
-        // A record: tag, index, page, cell x, y, width, height, opaque flag, block length, blocks.
+        // A record: tag, index, page, cell x, y, width, height, opaque flag, block length, checksum, blocks.
         void Int(int at, int value) => BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), value);
         switch (damage)
         {
@@ -132,7 +132,7 @@ public sealed class ContentCacheTests : IDisposable
             case "cell resized within its page": Int(rec + 24, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(rec + 24)) - 4); break;
             case "sprite index out of range": Int(rec + 4, 99); break;
             case "page table": Int(8 + 4 + loader.Key.Length + 4, 12); break;
-            case "a flipped byte in the blocks": bytes[rec + 36 + 5] ^= 0x40; break;
+            case "a flipped byte in the blocks": bytes[rec + 44 + 5] ^= 0x40; break;
             case "cut short": bytes = bytes[..(bytes.Length * 2 / 3)]; break;
             case "garbage after the end": bytes = [.. bytes, 1, 2, 3]; break;
             case "not a cache": bytes[0] = (byte)'X'; break;
@@ -149,6 +149,37 @@ public sealed class ContentCacheTests : IDisposable
         // The file painted again is whole: the next start is warm.
         var (_, third, _) = LoadSprites();
         Assert.True(third.FromCache);
+    }
+
+    [Fact]
+    public void A_cell_is_read_back_on_its_own_checked_by_its_checksum_and_a_changed_file_gives_it_up_with_one_line()
+    {
+        var (cold, coldLoader, _) = LoadSprites();
+        Assert.True(coldLoader.CanReread, "the new file can be read back once it is complete");
+        var (_, warm, log) = LoadSprites();
+        foreach (var (i, blocks) in cold.Blocks)
+        {
+            Assert.True(warm.TryReadCell(i, out var cell));
+            Assert.True(cell.Trusted);
+            Assert.Equal(blocks, cell.Blocks.ToArray());
+            cell.Release();
+        }
+        using (var f = new FileStream(warm.CacheFile, FileMode.Open, FileAccess.ReadWrite))
+        {
+            f.Position = FirstRecord(warm) + 44;
+            int b = f.ReadByte();
+            f.Position--;
+            f.WriteByte((byte)(b ^ 0xFF));
+        }
+        int damaged = Enumerable.Range(0, Sprites.Length).Count(i =>
+        {
+            bool ok = warm.TryReadCell(i, out var c);
+            if (ok) c.Release();
+            return !ok;
+        });
+        Assert.True(damaged >= 1);
+        Assert.False(warm.CanReread);
+        Assert.Equal(1, Lines(log, "cannot give sprite"));
     }
 
     [Fact]
