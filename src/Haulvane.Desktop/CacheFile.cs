@@ -131,6 +131,19 @@ public sealed class CacheReader : IDisposable
         return v;
     }
 
+    /// <summary>Reads past <paramref name="bytes"/> bytes, counting them into the checksum without keeping them.</summary>
+    public void Skip(long bytes)
+    {
+        if (bytes > Remaining) throw new CacheDamagedException("the file ends early");
+        Span<byte> chunk = stackalloc byte[16384];
+        while (bytes > 0)
+        {
+            int n = (int)Math.Min(bytes, chunk.Length);
+            Read(chunk[..n]);
+            bytes -= n;
+        }
+    }
+
     public ulong ReadUInt64()
     {
         Read(_scratch.AsSpan(0, 8));

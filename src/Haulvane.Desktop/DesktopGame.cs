@@ -193,7 +193,7 @@ public sealed class DesktopGame : Game
         _session.Log.Line(string.Create(CultureInfo.InvariantCulture,
             $"Content ready {SinceLaunchMs():0} ms after launch: {_atlas.Count} sprites {(_sprites.FromCache ? "read from the cache" : "painted")} in {_sprites.Elapsed.TotalMilliseconds:0} ms, " +
             $"{_atlas.PagesOnDevice} pages on the device, {_atlas.Bytes / 1048576.0:0.0} MiB ({(_atlas.Compressed ? "BC3/BC1" : "RGBA")}); " +
-            $"{_runtime.Resources.Clips.Count} sounds {(_sounds.FromCache ? "read from the cache" : "synthesized")} in {_sounds.Elapsed.TotalMilliseconds:0} ms, {_sounds.Bytes / 1048576.0:0.0} MiB; " +
+            $"{_runtime.Resources.Clips.Count} sounds {(_sounds.FromCache ? "read from the cache" : "synthesized")} in {_sounds.Elapsed.TotalMilliseconds:0} ms, {_sounds.Bytes / 1048576.0:0.0} MiB ({_sounds.Streamed} streamed); " +
             $"memory: {MemoryReclaim.Summary()}"));
     }
 
@@ -364,9 +364,9 @@ public sealed class DesktopGame : Game
     protected override void UnloadContent()
     {
         _session.Log.Line($"Memory at exit: {MemoryReclaim.Summary()}");
+        _audio?.Dispose();
         _sprites.Dispose();
         _sounds.Dispose();
-        _audio?.Dispose();
         _renderer?.Dispose();
         _atlas?.Dispose();
         _fonts?.Dispose();

@@ -11,14 +11,15 @@ namespace Haulvane.Desktop;
 /// <summary>
 /// Loads every sound clip in the background: 16-bit PCM read back from the cache when the content has not
 /// changed, else synthesized in parallel and the cache written afterwards. Sounds yield to the sprites: while
-/// those are being painted only two threads synthesize (the long loops first), the rest join when the
-/// sprites are done. A clip plays as soon as it is loaded; until then the mixer leaves it out.
+/// those are being painted only two threads synthesize, the rest join when the sprites are done. A clip plays as soon as it is loaded; until then the mixer leaves it out. Clips longer than
+/// ten seconds (the music, the long ambience loops) are streamed from the cache file instead of held in memory.
 /// </summary>
 public sealed class SoundLoader : IDisposable
 {
     private static readonly byte[] Magic = "HVSND001"u8.ToArray();
     // Twenty minutes of stereo: nothing the game plays comes near, anything past it is damage.
     private const int MaxFrames = 20 * 60 * SoundRecipe.SampleRate;
+    private const int StreamFrames = 10 * SoundRecipe.SampleRate;
 
     private readonly IReadOnlyList<SoundRecipe> _recipes;
     private readonly IReadOnlyList<AudioClip> _clips;
@@ -26,9 +27,9 @@ public sealed class SoundLoader : IDisposable
     private readonly Log _log;
     private readonly Stopwatch _clock = new();
     private readonly CancellationTokenSource _stop = new();
-    private int _next;
     private volatile bool _done;
     private Task? _task;
+    private Microsoft.Win32.SafeHandles.SafeFileHandle? _streamFile;
 
     public SoundLoader(IReadOnlyList<SoundRecipe> recipes, IReadOnlyList<AudioClip> clips, string cacheDir, Log log)
     {
@@ -49,8 +50,9 @@ public sealed class SoundLoader : IDisposable
     public bool Done => _done;
     public bool FromCache { get; private set; }
     public TimeSpan Elapsed { get; private set; }
-    /// <summary>Samples held by the clips, in bytes.</summary>
-    public long Bytes => _clips.Sum(c => (long)(c.Pcm?.Length ?? 0) * sizeof(short));
+    /// <summary>Memory the clips' samples take, in bytes.</summary>
+    public long Bytes => _clips.Sum(c => c.Bytes);
+    public int Streamed => _clips.Count(c => c.Stream != null);
     public Task Completion => _task ?? Task.CompletedTask;
 
     /// <param name="spritesDone">Until this completes, synthesis keeps to two threads.</param>
@@ -88,30 +90,42 @@ public sealed class SoundLoader : IDisposable
 
     private void Synthesize(Task spritesDone)
     {
-        // The long loops (music, ambience) first: each is one thread's work and would otherwise finish last.
-        var order = Enumerable.Range(0, _recipes.Count).OrderByDescending(i => _recipes[i].Loop).ToArray();
-        void Work()
+        // One-shots are small and quick: two threads make them while the sprites are painted, more after.
+        // Loops are long (the music holds over a hundred megabytes while it is made): they come one at a time
+        // once the sprites are done, each followed by a collection, so that no two of them are in memory at once.
+        var shots = new Queue<AudioClip>(Enumerable.Range(0, _recipes.Count).Where(i => !_recipes[i].Loop).Select(i => _clips[i]));
+        var loops = Enumerable.Range(0, _recipes.Count).Where(i => _recipes[i].Loop).Select(i => _clips[i]).ToList();
+        void Make(AudioClip clip)
+        {
+            try
+            {
+                clip.Load();
+            }
+            catch (Exception ex)
+            {
+                _log.Error($"Sound {clip.Name} could not be synthesized: {ex.Message}");
+                clip.SetPcm(new short[clip.Channels]);
+            }
+        }
+        void Shots()
         {
             while (!_stop.IsCancellationRequested)
             {
-                int n = Interlocked.Increment(ref _next) - 1;
-                if (n >= order.Length) return;
-                var clip = _clips[order[n]];
-                try
-                {
-                    clip.Load();
-                }
-                catch (Exception ex)
-                {
-                    _log.Error($"Sound {clip.Name} could not be synthesized: {ex.Message}");
-                    clip.SetPcm(new short[clip.Channels]);
-                }
+                AudioClip? clip;
+                lock (shots)
+                    if (!shots.TryDequeue(out clip)) return;
+                Make(clip);
             }
         }
-        var early = new[] { Task.Run(Work), Task.Run(Work) };
+        var early = new[] { Task.Run(Shots), Task.Run(Shots) };
         spritesDone.ContinueWith(_ => { }).Wait();
-        int more = Math.Max(0, Environment.ProcessorCount - 3);
-        var late = Enumerable.Range(0, more).Select(_ => Task.Run(Work)).ToArray();
+        var late = Enumerable.Range(0, Math.Max(0, Environment.ProcessorCount - 4)).Select(_ => Task.Run(Shots)).ToArray();
+        foreach (var clip in loops)
+        {
+            if (_stop.IsCancellationRequested) break;
+            Make(clip);
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        }
         Task.WaitAll([.. early, .. late]);
         _log.Line($"Content: {_recipes.Count} sounds synthesized in {_clock.ElapsedMilliseconds} ms");
     }
@@ -122,6 +136,8 @@ public sealed class SoundLoader : IDisposable
         try
         {
             var read = new short[_recipes.Count][];
+            var streamAt = new long[_recipes.Count];
+            var frameCounts = new int[_recipes.Count];
             using (var r = new CacheReader(CacheFile, Magic))
             {
                 if (!BitConverter.IsLittleEndian) throw new CacheDamagedException("samples are stored little-endian");
@@ -130,21 +146,32 @@ public sealed class SoundLoader : IDisposable
                 while (r.NextRecord())
                 {
                     int i = r.ReadInt32(0, _recipes.Count - 1, "clip index");
-                    if (read[i] != null) throw new CacheDamagedException($"sound {_recipes[i].Name} comes twice");
+                    if (frameCounts[i] != 0) throw new CacheDamagedException($"sound {_recipes[i].Name} comes twice");
                     int channels = r.ReadInt32(_recipes[i].Channels, _recipes[i].Channels, $"channels of {_recipes[i].Name}");
                     int frames = r.ReadInt32(1, MaxFrames, $"frames of {_recipes[i].Name}");
                     long bytes = (long)frames * channels * sizeof(short);
                     if (bytes > r.Remaining) throw new CacheDamagedException($"sound {_recipes[i].Name} runs past the end of the file");
+                    frameCounts[i] = frames;
+                    if (frames >= StreamFrames)
+                    {
+                        streamAt[i] = r.Position;
+                        r.Skip(bytes);
+                        continue;
+                    }
                     var pcm = new short[frames * channels];
                     r.Read(MemoryMarshal.AsBytes(pcm.AsSpan()));
                     read[i] = pcm;
                 }
                 r.Finish();
             }
-            int missing = Array.FindIndex(read, x => x == null);
+            int missing = Array.IndexOf(frameCounts, 0);
             if (missing >= 0) throw new CacheDamagedException($"sound {_recipes[missing].Name} is missing");
             // Only a file that checked out to its end is handed to the clips.
-            for (int i = 0; i < read.Length; i++) _clips[i].SetPcm(read[i]);
+            for (int i = 0; i < read.Length; i++)
+            {
+                if (read[i] != null) _clips[i].SetPcm(read[i]);
+                else _clips[i].SetStream(new PcmStream(StreamFile(), streamAt[i], frameCounts[i], _clips[i].Channels));
+            }
             _log.Line($"Content: {_recipes.Count} sounds read from the cache in {_clock.ElapsedMilliseconds} ms");
             return true;
         }
@@ -160,10 +187,15 @@ public sealed class SoundLoader : IDisposable
         return false;
     }
 
+    /// <summary>The cache file, open for as long as the game plays from it (a newer file may replace it meanwhile).</summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle StreamFile() =>
+        _streamFile ??= File.OpenHandle(CacheFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+
     private void Write()
     {
         try
         {
+            var at = new long[_clips.Count];
             using (var w = new CacheWriter(CacheFile, Magic))
             {
                 w.Write(Key);
@@ -175,10 +207,15 @@ public sealed class SoundLoader : IDisposable
                     w.Write(i);
                     w.Write(_clips[i].Channels);
                     w.Write(pcm.Length / _clips[i].Channels);
+                    at[i] = w.Position;
                     w.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
                 }
                 w.Commit();
             }
+            // From now on the long clips play from the file, as they will at the next start.
+            for (int i = 0; i < _clips.Count; i++)
+                if (_clips[i].FrameCount >= StreamFrames)
+                    _clips[i].SetStream(new PcmStream(StreamFile(), at[i], _clips[i].FrameCount, _clips[i].Channels));
             foreach (var old in Directory.EnumerateFiles(_cacheDir, "sounds-*.bin"))
                 if (old != CacheFile) try { File.Delete(old); } catch (IOException) { }
         }
@@ -201,5 +238,6 @@ public sealed class SoundLoader : IDisposable
     {
         _stop.Cancel();
         try { _task?.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        _streamFile?.Dispose();
     }
 }

@@ -220,7 +220,9 @@ public sealed class SpriteLoader : IDisposable
         var writer = OpenWriter();
         var toWrite = writer != null ? new BlockingCollection<SpriteRecord>(boundedCapacity: 256) : null;
         var writing = writer != null ? Task.Run(() => WriteAll(writer, toWrite!)) : null;
-        int workers = Math.Max(1, Environment.ProcessorCount - 1);
+        // Every worker holds a painted picture (up to 9 MiB) and the painter's scratch: eight keep a cold start
+        // quick without its memory growing with the machine.
+        int workers = Math.Clamp(Environment.ProcessorCount - 1, 1, 8);
         try
         {
             Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, _ =>

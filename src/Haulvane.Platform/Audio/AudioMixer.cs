@@ -15,6 +15,9 @@ public sealed class AudioMixer
     public const int MaxOneShots = 32;
 
     private readonly List<AudioSource> _sources = [];
+    // Frames a streamed voice reads for one buffer: enough for a 1024-frame stereo buffer at the highest pitch;
+    // a host asking for more grows it once.
+    private short[] _streamed = new short[(1024 * 8 + 2) * 2];
     private readonly OneShot[] _oneShots = new OneShot[MaxOneShots];
     private float _listenerVolume = 1f;
 
@@ -87,7 +90,7 @@ public sealed class AudioMixer
         int frames = stereo.Length / 2;
         foreach (var s in _sources)
         {
-            if (!s.Playing || s.Paused || s.Clip?.Pcm == null || !s.IsActiveAndEnabled) continue;
+            if (!s.Playing || s.Paused || s.Clip is not { IsLoaded: true } || !s.IsActiveAndEnabled) continue;
             float gain = s.Mute ? 0f : s.Volume * _listenerVolume;
             bool ended = MixVoice(stereo, frames, s.Clip, ref s.Position, s.Pitch, gain, s.Loop);
             if (ended) s.Stop();
@@ -111,7 +114,7 @@ public sealed class AudioMixer
     {
         const float Scale = 1f / 32768f;
         var data = clip.Pcm;
-        if (data == null) return false;
+        if (data == null) return clip.Stream is { } stream && MixStreamed(stereo, frames, stream, clip.SampleRate, ref position, pitch, gain * Scale, loop);
         int channels = clip.Channels;
         int length = data.Length / channels;
         if (length == 0) return true;
@@ -143,6 +146,51 @@ public sealed class AudioMixer
             {
                 stereo[f * 2] += l * g;
                 stereo[f * 2 + 1] += r * g;
+            }
+            pos += step;
+        }
+        if (loop && pos >= length) pos %= length;
+        position = pos;
+        return !loop && pos >= length;
+    }
+
+    /// <summary>
+    /// A streamed voice: the frames this buffer passes over are read first (wrapping for a loop), then blended as
+    /// an in-memory voice is; the position is counted on past the end while reading and folded back after.
+    /// </summary>
+    private bool MixStreamed(Span<float> stereo, int frames, PcmStream stream, int clipRate, ref double position, float pitch, float gain, bool loop)
+    {
+        int channels = stream.Channels;
+        long length = stream.Frames;
+        double step = pitch * (double)clipRate / SampleRate;
+        double pos = position;
+        if (!loop && pos >= length) return true;
+        long first = (long)pos;
+        int need = (int)Math.Ceiling(frames * step) + 2;
+        if (_streamed.Length < need * channels) _streamed = new short[need * channels * 2];
+        var data = _streamed.AsSpan(0, need * channels);
+        stream.Read(first, need, loop, data);
+        for (int f = 0; f < frames; f++)
+        {
+            if (!loop && pos >= length) { position = pos; return true; }
+            double rel = pos - first;
+            int i0 = (int)rel;
+            float t = (float)(rel - i0);
+            int i1 = i0 + 1;
+            float l, r;
+            if (channels == 1)
+            {
+                l = r = data[i0] + (data[i1] - data[i0]) * t;
+            }
+            else
+            {
+                l = data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * t;
+                r = data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * t;
+            }
+            if (gain != 0f)
+            {
+                stereo[f * 2] += l * gain;
+                stereo[f * 2 + 1] += r * gain;
             }
             pos += step;
         }

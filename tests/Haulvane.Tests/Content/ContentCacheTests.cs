@@ -219,6 +219,47 @@ public sealed class ContentCacheTests : IDisposable
         for (int i = 0; i < Sounds.Length; i++) Assert.Equal(cold[i].Pcm, warm[i].Pcm);
     }
 
+    [Fact]
+    public async Task A_long_clip_plays_from_the_cache_file_exactly_as_it_would_from_memory_across_its_loop()
+    {
+        const int Frames = 11 * SoundRecipe.SampleRate;
+        float[] Song() => Enumerable.Range(0, Frames * 2).Select(i => 0.6f * MathF.Sin(i * 0.0011f) * MathF.Cos(i * 0.00007f)).ToArray();
+        var recipes = new[] { new SoundRecipe("Song", true, Song) { Channels = 2 } };
+        using var log = new Log { EchoToConsole = false };
+        foreach (bool warm in new[] { false, true })
+        {
+            var streamed = ContentCatalog.ToClip(recipes[0]);
+            using var loader = new SoundLoader(recipes, [streamed], _dir, log);
+            loader.Start();
+            await loader.Completion;
+            Assert.Equal(warm, loader.FromCache);
+            Assert.NotNull(streamed.Stream);
+            Assert.Null(streamed.Pcm);
+            Assert.True(streamed.Bytes < Frames * 4 / 5, "a streamed clip holds a window, not its length");
+
+            var inMemory = new AudioClip("Song", SoundRecipe.SampleRate, 2, Song());
+            string Mix(AudioClip clip)
+            {
+                using var f = new Haulvane.Tests.Runtime.RuntimeFixture();
+                f.Runtime.Audio.OutputAttached = true;
+                var src = f.Add<Haulvane.Platform.Audio.AudioSource>("Music");
+                src.Clip = clip;
+                src.Pitch = 1.37f;
+                src.Play();
+                var buf = new float[2048];
+                var sums = new List<double>();
+                // 450 buffers of 1024 frames at pitch 1.37 pass the loop point once.
+                for (int b = 0; b < 450; b++)
+                {
+                    f.Runtime.Audio.Render(buf);
+                    sums.Add(buf.Sum(x => (double)x * x));
+                }
+                return string.Join(",", sums.Select(x => x.ToString("0.000000")));
+            }
+            Assert.Equal(Mix(inMemory), Mix(streamed));
+        }
+    }
+
     [Theory]
     [InlineData("huge frame count", "frames of Hum")]
     [InlineData("negative frame count", "frames of Hum")]
