@@ -96,6 +96,8 @@ public sealed class WindowQuitTests : IDisposable
         GameProcess.Signal(GamePid(Path.Combine(_dir, "data"), TimeSpan.FromSeconds(10)), QuitTests.SigTerm);
         Assert.Equal(143, game.WaitForExit(TimeSpan.FromSeconds(60)));
         QuitTests.AssertSavedAndClosed(_dir, minimumGameTime: 1);
+        // Without a sound card ALSA reports its probing to the console; the game's own line says it runs silent.
+        Assert.DoesNotContain("ALSA lib", game.Output);
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed class StartupTests : IDisposable
         { "script-endless", "script /dev/zero is larger than 4 MB" },
         { "gallery-under-a-file", "the gallery folder {plain}/gallery cannot be written ({plain} is a file, not a folder)" },
         { "no-display", "cannot open a window (no X or Wayland display: DISPLAY and WAYLAND_DISPLAY are not set); use --headless to run without one" },
+        { "dead-display", "cannot open a window (DISPLAY=:65000 cannot be used" },
         { "unknown-language", "--lang: unknown language 'Klingon'; the languages are English, Czech, Chinese, Danish, Finnish, French, Indonesian, Italian, Japanese, Korean, Hungarian, German, Dutch, Norwegian, Polish, Portuguese, Romanian, Russian, Greek, Slovak, Spanish, Swedish, Turkish, Ukrainian" },
     };
 
@@ -53,10 +54,16 @@ public sealed class StartupTests : IDisposable
             "script-a-folder" => ["--headless", "--data-dir", Data, "--script", _dir],
             "script-endless" => ["--headless", "--data-dir", Data, "--script", "/dev/zero"],
             "gallery-under-a-file" => ["--gallery", Path.Combine(plain, "gallery")],
-            "no-display" => ["--data-dir", Data],
+            "no-display" or "dead-display" => ["--data-dir", Data],
             _ => ["--headless", "--data-dir", Data, "--lang", "Klingon"],
         };
-        var (exit, output) = GameProcess.Run(args, situation == "no-display" ? NoDisplay : null);
+        var env = situation switch
+        {
+            "no-display" => NoDisplay,
+            "dead-display" => new Dictionary<string, string?>(NoDisplay) { ["DISPLAY"] = ":65000" }, // no server there
+            _ => null,
+        };
+        var (exit, output) = GameProcess.Run(args, env);
         Assert.Equal(64, exit);
         var expected = "Haulvane: " + message.Replace("{plain}", plain).Replace("{dir}", _dir);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
