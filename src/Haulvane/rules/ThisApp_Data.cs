@@ -118,8 +118,7 @@ public sealed class ThisApp_Data : Component
         for (int i = 0; i < numberOfOfferedFreights; i++) s.SetInt(Keys.CargoType(i), offeredFreightTypes[i]);
         for (int i = 0; i < numberOfOfferedFreights; i++) s.SetInt(Keys.CargoReward(i), offeredFreightRewards[i]);
         // The frame's settings ride in the same commit, so game time reaches the disk with the progress.
-        var templateData = Runtime.FindWithTag(Template_Data.GroupTag)?.GetComponent<Template_Data>();
-        if (templateData != null) templateData.SaveTemplateData();
+        this.Group<Template_Data>(SceneGroups.TemplateControllers).SaveTemplateData();
         s.Save();
     }
 
@@ -134,22 +133,22 @@ public sealed class ThisApp_Data : Component
     /// <summary>Pays when the player has enough coins; otherwise says so in red and changes nothing.</summary>
     public bool SubstractCurrency(int amount)
     {
-        var lobbyTexts = Runtime.FindWithTag(SceneGroups.SceneControllers)?.GetComponent<Lobby_Texts>();
+        // Only the lobby spends, so its texts are there.
+        var lobbyTexts = this.Group<Lobby_Texts>(SceneGroups.SceneControllers);
         bool paid = currency >= amount;
         if (!paid)
         {
-            var ui = Runtime.FindWithTag(Template_Data.GroupTag)?.GetComponent<Template_UserInterface>();
-            if (ui != null && lobbyTexts != null)
-                ui.ShowQuickMessage("Red", 3, lobbyTexts.GetLocalizedString("@INSUFFICIENT_FUNDS_QMESSAGE_HEADER"),
-                    lobbyTexts.GetLocalizedString("@INSUFFICIENT_FUNDS_QMESSAGE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
-            Runtime.FindWithTag(Template_Data.GroupTag)?.GetComponent<Template_Resources>()?.PlaySound("Error", Template_Constants.Error);
+            this.Group<Template_UserInterface>(SceneGroups.TemplateControllers).ShowQuickMessage("Red", 3,
+                lobbyTexts.GetLocalizedString("@INSUFFICIENT_FUNDS_QMESSAGE_HEADER"),
+                lobbyTexts.GetLocalizedString("@INSUFFICIENT_FUNDS_QMESSAGE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
+            this.Group<Template_Resources>(SceneGroups.TemplateControllers).PlaySound("Error", Template_Constants.Error);
         }
         else
         {
             currency -= amount;
             SaveThisAppData();
         }
-        if (lobbyTexts?.textValue_Currency is { } label) label.Text = currency.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        lobbyTexts.textValue_Currency!.Text = currency.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return paid;
     }
 
@@ -165,22 +164,20 @@ public sealed class ThisApp_Data : Component
 
     public void RewardThePlayerForViewingAnAd()
     {
-        var ads = Runtime.FindWithTag(Template_Data.GroupTag)?.GetComponent<Template_Ads>();
-        if (ads?.stringLastAdPlacementSet != string_AdPlacement_Lobby_Rewarded_FreeRepaint) return;
-        Runtime.FindWithTag(SceneGroups.SceneControllers)?.GetComponent<Lobby_Main>()?.NewPaintPurchased();
+        var ads = this.Group<Template_Ads>(SceneGroups.TemplateControllers);
+        if (ads.stringLastAdPlacementSet != string_AdPlacement_Lobby_Rewarded_FreeRepaint) return;
+        this.Group<Lobby_Main>(SceneGroups.SceneControllers).NewPaintPurchased();
     }
 
     public void NotifyThePlayerAboutReceivedReward()
     {
-        var group = Runtime.FindWithTag(Template_Data.GroupTag);
-        var ads = group?.GetComponent<Template_Ads>();
-        if (ads?.stringLastAdPlacementSet != string_AdPlacement_Lobby_Rewarded_FreeRepaint) return;
-        var lobbyTexts = Runtime.FindWithTag(SceneGroups.SceneControllers)?.GetComponent<Lobby_Texts>();
-        var ui = group!.GetComponent<Template_UserInterface>();
-        if (ui != null && lobbyTexts != null)
-            ui.ShowQuickMessage("Green", 3, lobbyTexts.GetLocalizedString("@PAINT_PURCHASED_QMESSAGE_HEADER"),
-                lobbyTexts.GetLocalizedString("@PAINT_PURCHASED_QMESSAGE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
-        group.GetComponent<Template_Resources>()?.PlaySound("Success", Template_Constants.Success);
+        var ads = this.Group<Template_Ads>(SceneGroups.TemplateControllers);
+        if (ads.stringLastAdPlacementSet != string_AdPlacement_Lobby_Rewarded_FreeRepaint) return;
+        var lobbyTexts = this.Group<Lobby_Texts>(SceneGroups.SceneControllers);
+        this.Group<Template_UserInterface>(SceneGroups.TemplateControllers).ShowQuickMessage("Green", 3,
+            lobbyTexts.GetLocalizedString("@PAINT_PURCHASED_QMESSAGE_HEADER"),
+            lobbyTexts.GetLocalizedString("@PAINT_PURCHASED_QMESSAGE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
+        this.Group<Template_Resources>(SceneGroups.TemplateControllers).PlaySound("Success", Template_Constants.Success);
     }
 
     /// <summary>Store keys, numbers in decimal without leading zeros.</summary>
