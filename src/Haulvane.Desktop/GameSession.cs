@@ -53,6 +53,7 @@ public sealed class GameSession : IDisposable
         }
         catch (StoreUnavailableException ex)
         {
+            log.EchoToConsole = false; // the console gets the one line the caller prints
             log.Error($"Cannot start: {ex.Message}");
             log.Dispose();
             throw new StartupException(ex.Message);

@@ -75,7 +75,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(script, new StringBuilder().Insert(0, Cycle, 2000).ToString());
         var data = Path.Combine(_dir, "data");
         var progressKeys = ProgressKeys().ToArray();
-        int sessions = 0, resets = 0, killedAfterAReset = 0, finished = 0, killedBeforeFirstSave = 0;
+        int sessions = 0, resets = 0, killedAfterAReset = 0, finished = 0, killedInStartUp = 0;
         var clock = Stopwatch.StartNew();
 
         for (int round = 1; round <= rounds; round++)
@@ -85,6 +85,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
             using (var game = GameProcess.Start(["--headless", "--data-dir", data, "--set", "PrivacyPolicyAccepted=1", "--script", script]))
             {
                 if (!game.WaitForExitOrKill(delay)) finished++;
+                if (!game.Output.Contains("Scene B_Lobby loaded", StringComparison.Ordinal)) killedInStartUp++;
                 int resetsThisRound = Math.Max(0, CountLines(game.Output, "Scene A_Intro loaded") - 1);
                 resets += resetsThisRound;
                 if (resetsThisRound > 0) killedAfterAReset++;
@@ -99,7 +100,6 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
             if (!keys.ContainsKey("SessionsCount"))
             {
                 Assert.True(sessions == 0, $"{where}: the settings vanished after {sessions} sessions");
-                killedBeforeFirstSave++;
                 continue;
             }
             Assert.All(SettingsKeys, k => Assert.True(keys.ContainsKey(k), $"{where}: settings saved without {k}"));
@@ -114,7 +114,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
 
         output.WriteLine($"kill harness: {rounds} rounds in {clock.Elapsed.TotalSeconds:0} s, seed {seed}; " +
                          $"{rounds - finished} killed, {finished} finished their script; {resets} resets done, {killedAfterAReset} kills after at least one reset; " +
-                         $"{killedBeforeFirstSave} kills before the first save; {sessions} sessions counted; every reopened store whole");
+                         $"{killedInStartUp} kills before the first lobby; {sessions} sessions counted; every reopened store whole");
         Assert.True(sessions > 0, "no round got as far as counting a session");
     }
 

@@ -71,6 +71,22 @@ public sealed class StartupTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(Data, "save.db")) || File.Exists(Path.Combine(Data, "save.db")), "it started anyway");
     }
 
+    [Fact]
+    public void A_save_file_held_by_another_running_copy_is_refused_and_left_alone()
+    {
+        using var log = new Log { EchoToConsole = false };
+        using var held = KeyValueStore.Open(Path.Combine(Data, "save.db"), log);
+        held.SetInt("Currency", 777);
+        Assert.True(held.Save());
+        var (exit, output) = GameProcess.Run(["--headless", "--data-dir", Data]);
+        Assert.Equal(64, exit);
+        Assert.Equal($"Haulvane: the save file {Path.Combine(Data, "save.db")} cannot be opened (another running copy of the game is using it)",
+            output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[^1]);
+        Assert.DoesNotContain("   at ", output);
+        held.SetInt("Currency", 778);
+        Assert.True(held.Save()); // the first copy keeps its file and goes on saving
+    }
+
     [Theory]
     [InlineData("log-a-folder")]
     [InlineData("log-full")]
