@@ -140,7 +140,7 @@ public static partial class StyleFrames
     {
         const float s = Height / 1152f; // the design screen fitted to the frame's height
         const float shift = 120;
-        PutTopLeft(c, box, "Lobby_Garage", shift, 0, s);
+        PutTopLeft(c, box, "Lobby_Garage", shift, -LobbyFamily.GarageMarginY * s, s);
         float turntableX = shift + LobbyFamily.GarageTruckX * s, floorY = LobbyFamily.GarageFloorY * s;
 
         // The truck on the turntable, larger than on the road so the paint and details show.

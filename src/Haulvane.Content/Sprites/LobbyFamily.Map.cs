@@ -55,6 +55,25 @@ public sealed partial class LobbyFamily
     /// <summary>Longitude at the map's right edge of the American part, where the lock panel ends.</summary>
     public const double AmericasEastLongitude = -50;
 
+    /// <summary>Prefix of a city's anchor on "Lobby_WorldMap", followed by its local name from the cities table.</summary>
+    public const string CityAnchorPrefix = "City.";
+    /// <summary>Anchor on "Lobby_WorldMap": the middle of the American part, where the lock panel goes.</summary>
+    public const string AmericasAnchor = "Americas";
+
+    /// <summary>The map's places for the lobby: every city's point and the middle of the American part.</summary>
+    private static (string, LayoutPoint)[] MapAnchors()
+    {
+        var anchors = new List<(string, LayoutPoint)>();
+        foreach (var (name, (lon, lat)) in CityLocations)
+        {
+            var p = MapPixel(lon, lat);
+            anchors.Add((CityAnchorPrefix + name, new LayoutPoint(p.X, MapHeight - p.Y)));
+        }
+        var east = MapPixel(AmericasEastLongitude, 0);
+        anchors.Add((AmericasAnchor, new LayoutPoint(east.X / 2f, MapHeight / 2f)));
+        return [.. anchors];
+    }
+
     // Coastlines, longitude/latitude pairs. Simplified by hand; shapes that run off the map are closed outside it.
     private static readonly float[] NorthAmerica =
     [
