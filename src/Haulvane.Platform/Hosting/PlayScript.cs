@@ -55,6 +55,15 @@ public sealed class PlayScript
         return new PlayScript(commands);
     }
 
+    /// <summary>A key by its name only: <see cref="Enum.TryParse{TEnum}(string, bool, out TEnum)"/> would also take
+    /// any number ("999", "-1") and hand back a key that does not exist.</summary>
+    public static bool TryParseKey(string name, out Input.Key key)
+    {
+        key = Input.Key.None;
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Input.Key.None;
+    }
+
     private static string StripComment(string line)
     {
         bool quoted = false;
@@ -107,7 +116,7 @@ public sealed class PlayScript
             case ScriptOp.Move: Need(a.Length == 2 && Num(a[0]) && Num(a[1]), "move X Y"); break;
             case ScriptOp.Key:
                 Need(a.Length == 2 && (a[1] is "down" or "up"), "key K down|up");
-                Need(Enum.TryParse<Input.Key>(a[0], true, out var k) && k != Input.Key.None, "key K down|up (K a key name such as W, Escape, F11)");
+                Need(TryParseKey(a[0], out _), "key K down|up (K a key name such as W, Escape, F11)");
                 break;
             case ScriptOp.Screenshot: Need(a.Length == 1, "screenshot FILE"); break;
             case ScriptOp.Until:

@@ -34,7 +34,11 @@ public sealed class InputState
     public bool GetKeyDown(Key k) => _pressed[(int)k];
     public bool GetKeyUp(Key k) => _released[(int)k];
 
-    public void QueueKey(Key key, bool down) => _keyEvents.Add((key, down));
+    public void QueueKey(Key key, bool down)
+    {
+        if ((uint)key >= (uint)KeyCount) throw new ArgumentOutOfRangeException(nameof(key), key, "not a key of the game");
+        _keyEvents.Add((key, down));
+    }
 
     /// <summary>A touch or mouse button event at screen pixels; pointer ids keep simultaneous touches apart.</summary>
     public void QueuePointer(int pointerId, Vector2 screenPosition, bool down) =>
