@@ -32,7 +32,7 @@ public static partial class LobbyScene
 
     private static void BuildTopBar(Ui ui, Lobby_Main main, Lobby_Texts texts, GameObject garage)
     {
-        var top = EdgeBar(ui, garage, "TopBar", 0.68f, bottom: false);
+        var top = EdgeBar(ui, garage, "TopBar", TopBarDistance, bottom: false);
         Button(ui, top, "Lobby_MapButton", -9.45f, 0, BarOrder, "OnMouseDown_WorldMap", 0.72f, name: "WorldMap");
 
         const string bar = "Lobby_StatusBar";
@@ -49,8 +49,6 @@ public static partial class LobbyScene
         Scale(coins.GameObject, 0.82f);
         texts.textValue_Currency = Caption(ui, coins.GameObject, "Currency", 0.45f, 0.08f, 0.56f, BarOrder + 1, 2.7f, Ui.White, outline: Shade);
 
-        var settings = ui.Button(top, "Lobby_SettingsButton", 9.4f, 0, BarOrder, "OnMouseDown_SettingsMenu_Show", frameButton: true, name: "Settings");
-        Scale(settings.obj, 0.78f);
     }
 
     private static (SpriteRenderer flag, TextLabel name) StatusPlace(Ui ui, GameObject status, string which)

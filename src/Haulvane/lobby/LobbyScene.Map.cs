@@ -40,15 +40,13 @@ public static partial class LobbyScene
         texts.textAmericanContentLock = Caption(ui, lockPanel.GameObject, "LockText", 0, -1.9f, 0.52f, LockOrder + 1, 6.6f,
             Ui.White, lines: 3, outline: Shade);
 
-        var top = EdgeBar(ui, map, "TitleBar", 0.68f, bottom: false);
+        var top = EdgeBar(ui, map, "TitleBar", TopBarDistance, bottom: false);
         var strip = ui.Sprite(top, "Lobby_MapTitle", 0, 0, BarOrder, "Title");
         float stripHalf = strip.WorldSizeUnscaled.X / 2f;
         texts.textMapWhereToGo = Caption(ui, strip.GameObject, "WhereToGo", -stripHalf + 0.5f, 0.02f, 0.52f, BarOrder + 1, stripHalf * 1.25f,
             Ui.White, TextAnchor.MiddleLeft, outline: Shade);
         texts.textMapCitiesExplored = Caption(ui, strip.GameObject, "CitiesExplored", stripHalf - 0.45f, 0.02f, 0.36f, BarOrder + 1, stripHalf * 0.6f,
             new ColorRgba(0.78f, 0.9f, 1f), TextAnchor.MiddleRight, bold: false);
-        var settings = ui.Button(top, "Lobby_SettingsButton", 9.4f, 0, BarOrder, "OnMouseDown_SettingsMenu_Show", frameButton: true, name: "Settings");
-        Scale(settings.obj, 0.78f);
 
         var dock = EdgeBar(ui, map, "TravelOptions", 0.92f, bottom: true);
         var button = Picture(ui, "Lobby_TravelButton");

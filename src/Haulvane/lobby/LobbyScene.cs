@@ -36,7 +36,15 @@ public static partial class LobbyScene
 
         BuildMap(ui, main, texts);
         BuildGarage(ui, main, texts);
+        // One settings button for both views: it rides on the camera, in the top right corner.
+        var corner = EdgeBar(ui, camera.GameObject, "CameraTopBar", TopBarDistance, bottom: false);
+        corner.Transform.LocalPosition = new Vector3(0, 0, -camera.Transform.LocalPosition.Z);
+        var settings = ui.Button(corner, "Lobby_SettingsButton", 9.4f, 0, BarOrder, "OnMouseDown_SettingsMenu_Show", frameButton: true, name: "Settings");
+        Scale(settings.obj, 0.78f);
     }
+
+    /// <summary>How far below the view's top edge the top bars of both views sit.</summary>
+    private const float TopBarDistance = 0.68f;
 
     /// <summary>A named point of a picture; a picture without it is a fault of the art, found at once.</summary>
     private static Vector2 Anchor(Ui ui, string sprite, string name) =>
