@@ -12,8 +12,9 @@ public sealed partial class LobbyFamily : ISpriteFamily
     public static readonly string[] InterfaceNames =
     [
         "Lobby_WorldMap", "Lobby_CityMarker", "Lobby_CityMarker_Present", "Lobby_CityMarker_Explored", "Lobby_Arrow",
-        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_Icon_Lock", "Lobby_StatusBar", "Lobby_MapButton", "Lobby_MapTitle",
-        "Lobby_Garage", "Lobby_ArrowLeft", "Lobby_ArrowRight", "Lobby_UpgradePanel", "Lobby_UpgradeButton", "Lobby_Icon_Pliers", "Lobby_Icon_Coins",
+        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_Icon_Lock", "Lobby_StatusBar", "Lobby_MapButton", "Lobby_MapTitle", "Lobby_TitlePlate",
+        "Lobby_Garage", "Lobby_ArrowLeft", "Lobby_ArrowRight", "Lobby_UpgradePanel", "Lobby_PanelRow", "Lobby_Icon_Condition", "Lobby_Icon_Engine", "Lobby_Icon_Speed", "Lobby_Icon_Brakes",
+        "Lobby_UpgradeButton", "Lobby_Icon_Pliers", "Lobby_Icon_Coins",
         "Lobby_Icon_Close", "Lobby_PaintSwatch",
         "Lobby_BuyButton", "Lobby_RepairButton", "Lobby_PaintCan", "Lobby_RepaintPanel",
         "Lobby_Slider_Track", "Lobby_Slider_Track_Red", "Lobby_Slider_Track_Green", "Lobby_Slider_Track_Blue", "Lobby_Slider_Knob",
@@ -39,8 +40,8 @@ public sealed partial class LobbyFamily : ISpriteFamily
 
     public static readonly string[] RoundedNames =
     [
-        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_StatusBar", "Lobby_MapButton", "Lobby_MapTitle", "Lobby_ArrowLeft", "Lobby_ArrowRight",
-        "Lobby_UpgradePanel", "Lobby_UpgradeButton", "Lobby_BuyButton", "Lobby_RepairButton", "Lobby_RepaintPanel",
+        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_StatusBar", "Lobby_MapButton", "Lobby_MapTitle", "Lobby_TitlePlate", "Lobby_ArrowLeft", "Lobby_ArrowRight",
+        "Lobby_UpgradePanel", "Lobby_PanelRow", "Lobby_UpgradeButton", "Lobby_BuyButton", "Lobby_RepairButton", "Lobby_RepaintPanel",
         "Lobby_Slider_Track", "Lobby_Slider_Track_Red", "Lobby_Slider_Track_Green", "Lobby_Slider_Track_Blue",
         "Lobby_PaintCoinsButton", "Lobby_PaintVideoButton", "Lobby_ContractSlot", "Lobby_StartButton", "Lobby_CoinCounter",
         "Lobby_SettingsButton",
@@ -98,12 +99,16 @@ public sealed partial class LobbyFamily : ISpriteFamily
     private const float PanelRowLeft = 32, PanelRowRight = 618, PanelTextX = 140, PanelButtonX = 496;
     private static float RowMid(int row) => PanelRowTop + row * (PanelRowHeight + PanelRowGap) + PanelRowHeight / 2f;
 
+    private const int PanelRowWidth = (int)(PanelRowRight - PanelRowLeft);
+    private const float PanelIconX = PanelRowLeft + 52;
+
+    // The rows are pictures of their own (they show for an owned truck only); the panel says where they go.
     private static readonly (string, LayoutPoint)[] UpgradePanelAnchors =
     [
         Top("Title", PanelTitleX, 10 + PanelHeader / 2f, PanelHeight),
-        Top("Condition", PanelTextX, RowMid(0), PanelHeight), Top("EnginePower", PanelTextX, RowMid(1), PanelHeight),
-        Top("MaximumSpeed", PanelTextX, RowMid(2), PanelHeight), Top("BrakeEfficiency", PanelTextX, RowMid(3), PanelHeight),
-        Top("Button", PanelButtonX, RowMid(0), PanelHeight),
+        Top("Row0", (PanelRowLeft + PanelRowRight) / 2f, RowMid(0), PanelHeight), Top("Row1", (PanelRowLeft + PanelRowRight) / 2f, RowMid(1), PanelHeight),
+        Top("Row2", (PanelRowLeft + PanelRowRight) / 2f, RowMid(2), PanelHeight), Top("Row3", (PanelRowLeft + PanelRowRight) / 2f, RowMid(3), PanelHeight),
+        Top("Icon", PanelIconX, RowMid(0), PanelHeight), Top("Text", PanelTextX, RowMid(0), PanelHeight), Top("Button", PanelButtonX, RowMid(0), PanelHeight),
         Top("Body", PanelWidth / 2f, (PanelRowTop + RowMid(3) + PanelRowHeight / 2f) / 2f, PanelHeight),
     ];
 
@@ -133,13 +138,19 @@ public sealed partial class LobbyFamily : ISpriteFamily
         yield return new SpriteRecipe("Lobby_LockPanel", 900, 1100, LockPanel);
         yield return new SpriteRecipe("Lobby_Icon_Lock", 128, 128, UiKit.IconButton(128, FrameFamily.UiSlate, Glyphs.Lock));
         yield return new SpriteRecipe("Lobby_StatusBar", 1260, 132, StatusBar) { Anchors = StatusBarAnchors };
-        yield return new SpriteRecipe("Lobby_MapTitle", 1040, 116, MapTitle);
+        yield return new SpriteRecipe("Lobby_MapTitle", 1040, 116, c => GlassPlate(c, 1040, 116));
+        yield return new SpriteRecipe("Lobby_TitlePlate", 640, 84, c => GlassPlate(c, 640, 84));
         yield return new SpriteRecipe("Lobby_MapButton", 140, 140, UiKit.IconButton(140, FrameFamily.UiTeal, Glyphs.Map));
 
         yield return new SpriteRecipe("Lobby_Garage", GarageWidth, GarageHeight, Garage) { Anchors = [("Turntable", new LayoutPoint(GarageTruckX, GarageHeight - GarageMarginY - GarageFloorY))] };
         yield return new SpriteRecipe("Lobby_ArrowLeft", 128, 128, UiKit.IconButton(128, Art.UiOrange, Glyphs.ChevronLeft));
         yield return new SpriteRecipe("Lobby_ArrowRight", 128, 128, UiKit.IconButton(128, Art.UiOrange, Glyphs.ChevronRight));
         yield return new SpriteRecipe("Lobby_UpgradePanel", PanelWidth, PanelHeight, UpgradePanel) { Anchors = UpgradePanelAnchors };
+        yield return new SpriteRecipe("Lobby_PanelRow", PanelRowWidth, (int)PanelRowHeight, c => UiKit.Inset(c, new SKRect(2, 2, PanelRowWidth - 2, PanelRowHeight - 2), 28));
+        yield return RowIcon("Lobby_Icon_Condition", Glyphs.Wrench, Art.UiGreen);
+        yield return RowIcon("Lobby_Icon_Engine", Glyphs.Gear, Art.UiOrange);
+        yield return RowIcon("Lobby_Icon_Speed", Glyphs.Gauge, Art.UiBlue);
+        yield return RowIcon("Lobby_Icon_Brakes", Glyphs.Brakes, Art.UiRed);
         yield return new SpriteRecipe("Lobby_UpgradeButton", 240, 104, c => UiKit.Button(c, UiKit.Body(240, 104), Art.UiOrange, 34, 8));
         yield return new SpriteRecipe("Lobby_Icon_Pliers", 72, 72, c => ShadowedGlyph(c, 72, Glyphs.Pliers));
         yield return new SpriteRecipe("Lobby_Icon_Close", 104, 104, UiKit.IconButton(104, Art.UiRed, Glyphs.Close));
@@ -263,10 +274,10 @@ public sealed partial class LobbyFamily : ISpriteFamily
         c.DrawRoundRect(plate, 36, 36, pe);
     }
 
-    /// <summary>The map's title plate: a dark glassy strip the title and the explored share are written on.</summary>
-    private static void MapTitle(SKCanvas c)
+    /// <summary>A dark glassy strip that titles are written on, readable over the map and the garage wall alike.</summary>
+    private static void GlassPlate(SKCanvas c, int w, int h)
     {
-        var body = new SKRect(8, 8, 1024, 100);
+        var body = new SKRect(8, 6, w - 16, h - 16);
         float r = body.Height / 2;
         UiKit.DropShadow(c, body, r, 8, 3, 5, 0.3f);
         using (var fill = Art.Gradient(new SKColor(0x1C, 0x30, 0x48, 0xD8), new SKColor(0x10, 0x1E, 0x30, 0xE0), body.Top, body.Bottom))
@@ -293,26 +304,19 @@ public sealed partial class LobbyFamily : ISpriteFamily
         UiKit.Glyph(c, ax + 2, ay, 34, SKColors.White, Glyphs.ChevronRight);
     }
 
-    private static void UpgradePanel(SKCanvas c)
+    private static void UpgradePanel(SKCanvas c) =>
+        FrameFamily.PaintBadgedPanel(c, PanelWidth, PanelHeight, Art.UiBlue, (Art.UiOrange, Glyphs.Truck), PanelHeader);
+
+    /// <summary>The round coloured icon at the left of a garage row.</summary>
+    private static SpriteRecipe RowIcon(string name, Action<SKCanvas, SKColor> glyph, SKColor color) => new(name, 80, 80, c =>
     {
-        var rect = FrameFamily.PaintBadgedPanel(c, PanelWidth, PanelHeight, Art.UiBlue, (Art.UiOrange, Glyphs.Truck), PanelHeader);
-        // Condition (with repair), then engine power, maximum speed and brake efficiency.
-        (Action<SKCanvas, SKColor> glyph, SKColor color)[] rows =
-        [
-            (Glyphs.Wrench, Art.UiGreen), (Glyphs.Gear, Art.UiOrange), (Glyphs.Gauge, Art.UiBlue), (Glyphs.Brakes, Art.UiRed),
-        ];
-        for (int i = 0; i < rows.Length; i++)
-        {
-            float mid = RowMid(i);
-            var row = new SKRect(PanelRowLeft, mid - PanelRowHeight / 2f, PanelRowRight, mid + PanelRowHeight / 2f);
-            UiKit.Inset(c, row, 28);
-            float ix = row.Left + 52, iy = row.MidY;
-            using (var disc = Art.Gradient(Art.Lighten(rows[i].color, 0.15f), Art.Darken(rows[i].color, 0.12f), iy - 34, iy + 34)) c.DrawCircle(ix, iy, 34, disc);
-            using (var de = Art.Stroke(Art.Darken(rows[i].color, 0.5f), 2.5f)) c.DrawCircle(ix, iy, 34, de);
-            UiKit.Glyph(c, ix, iy, 42, SKColors.White, rows[i].glyph);
-        }
-        _ = rect;
-    }
+        const float cx = 39, cy = 39, r = 34;
+        using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 60), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) })
+            c.DrawCircle(cx + 1.5f, cy + 3, r, sh);
+        using (var disc = Art.Gradient(Art.Lighten(color, 0.15f), Art.Darken(color, 0.12f), cy - r, cy + r)) c.DrawCircle(cx, cy, r, disc);
+        using (var de = Art.Stroke(Art.Darken(color, 0.5f), 2.5f)) c.DrawCircle(cx, cy, r, de);
+        UiKit.Glyph(c, cx, cy, 42, SKColors.White, glyph);
+    });
 
     /// <summary>A white glyph with a soft dark shadow, to sit on a coloured button.</summary>
     private static void ShadowedGlyph(SKCanvas c, int size, Action<SKCanvas, SKColor> glyph)
@@ -333,12 +337,20 @@ public sealed partial class LobbyFamily : ISpriteFamily
         const float cx = 108, cy = 104, r = 86;
         using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
             c.DrawCircle(cx + 4, cy + 7, r, sh);
+        // A splash: a round blob with a few drops run together at its rim, outlined as one shape.
         using var blob = new SKPath();
-        // A splash: a circle with a few rounded drips around its rim.
         blob.AddCircle(cx, cy, r);
-        blob.AddCircle(cx + r * 0.78f, cy + r * 0.55f, r * 0.2f);
-        blob.AddCircle(cx - r * 0.86f, cy + r * 0.32f, r * 0.14f);
-        blob.AddCircle(cx + r * 0.2f, cy - r * 0.96f, r * 0.12f);
+        foreach (var (dx, dy, dr) in new[] { (0.8f, 0.58f, 0.22f), (-0.88f, 0.3f, 0.15f), (0.22f, -0.95f, 0.13f), (-0.45f, 0.9f, 0.12f) })
+        {
+            using var drop = new SKPath();
+            drop.AddCircle(cx + r * dx, cy + r * dy, r * dr);
+            using var neck = new SKPath();
+            neck.AddCircle(cx + r * dx * 0.9f, cy + r * dy * 0.9f, r * dr * 0.75f);
+            using var joined = blob.Op(drop, SKPathOp.Union);
+            using var necked = joined.Op(neck, SKPathOp.Union);
+            blob.Reset();
+            blob.AddPath(necked);
+        }
         using (var fill = Art.Gradient(SKColors.White, new SKColor(0xC6, 0xC6, 0xC6), cy - r, cy + r)) c.DrawPath(blob, fill);
         using (var gloss = Art.Fill(UiKit.Alpha(SKColors.White, 0.75f)))
             c.DrawOval(new SKRect(cx - r * 0.62f, cy - r * 0.72f, cx - r * 0.05f, cy - r * 0.3f), gloss);

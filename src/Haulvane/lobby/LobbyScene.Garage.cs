@@ -14,6 +14,8 @@ public static partial class LobbyScene
     private const int TrailerWheels = 6;
     private static readonly ColorRgba IconUnlit = new(0.42f, 0.44f, 0.5f, 0.7f);
     private static readonly ColorRgba ValueInk = new(0.16f, 0.42f, 0.22f);
+    // The start button is white until it invites a start, then green: a deep green rim keeps its caption readable on both.
+    private static readonly ColorRgba StartRim = new(0.05f, 0.3f, 0.08f, 0.95f);
 
     private static void BuildGarage(Ui ui, Lobby_Main main, Lobby_Texts texts)
     {
@@ -69,6 +71,7 @@ public static partial class LobbyScene
         main.objsTrucks = new GameObject[numberOfVehicles];
         main.spritesTrucksPaintLayer = new SpriteRenderer[numberOfVehicles];
         main.spritesTrucksBase = new SpriteRenderer[numberOfVehicles];
+        main.spritesTrucksWheels = new SpriteRenderer[numberOfVehicles][];
         for (int i = 0; i < numberOfVehicles; i++)
         {
             var holder = ui.Node("Truck" + i.ToString(CultureInfo.InvariantCulture), stage);
@@ -77,8 +80,9 @@ public static partial class LobbyScene
             main.objsTrucks[i] = holder;
             main.spritesTrucksBase[i] = body.GetComponent<SpriteRenderer>()!;
             main.spritesTrucksPaintLayer[i] = paint ?? throw new InvalidOperationException($"truck {i} has no paint layer");
+            main.spritesTrucksWheels[i] = [.. holder.Children.Where(c => c.Name.StartsWith("Wheel", StringComparison.Ordinal)).Select(c => c.GetComponent<SpriteRenderer>()!)];
         }
-        texts.textChooseVehicle = Caption(ui, stage, "ChooseVehicle", 0, 6.3f, 0.44f, PanelOrder, 6.2f, Ui.White, outline: Shade);
+        texts.textChooseVehicle = TitleOnPlate(ui, stage, "ChooseVehicle", 0, 6.3f);
         Button(ui, stage, "Lobby_ArrowLeft", -2.75f, 1.9f, PanelOrder, "OnMouseDown_PreviousVehicle", 0.8f, name: "PreviousVehicle");
         Button(ui, stage, "Lobby_ArrowRight", 2.7f, 1.9f, PanelOrder, "OnMouseDown_NextVehicle", 0.8f, name: "NextVehicle");
         var (can, canSprite, _) = Button(ui, stage, "Lobby_PaintCan", 2.45f, -0.2f, TruckOrder + 4, "OnMouseDown_ChangePaint", 0.72f, name: "ChangePaint");
@@ -88,7 +92,15 @@ public static partial class LobbyScene
         var (start, startSprite, _) = Button(ui, stage, "Lobby_StartButton", 0.05f, -1.95f, PanelOrder, "OnMouseDown_Start", 0.86f, name: "Start");
         main.spriteButtonStart = startSprite;
         // The picture carries its play disc at the right end; the caption takes the rest.
-        texts.textStart = Caption(ui, start, "Caption", -0.5f, 0.05f, 0.58f, PanelOrder + 2, 3.6f, Ui.White, lines: 2, outline: Shade);
+        texts.textStart = Caption(ui, start, "Caption", -0.5f, 0.05f, 0.58f, PanelOrder + 2, 3.6f, Ui.White, lines: 2, outline: StartRim);
+    }
+
+    /// <summary>A title over the garage wall, on a dark glass plate so it reads over any backdrop.</summary>
+    private static TextLabel TitleOnPlate(Ui ui, GameObject parent, string name, float x, float y)
+    {
+        var plate = ui.Sprite(parent, "Lobby_TitlePlate", x, y, PanelOrder, name + "Plate");
+        float width = plate.WorldSizeUnscaled.X - 0.7f;
+        return Caption(ui, plate.GameObject, name, 0, 0.04f, 0.42f, PanelOrder + 1, width, Ui.White, outline: Shade);
     }
 
     private static void BuildGaragePanel(Ui ui, Lobby_Main main, Lobby_Texts texts, GameObject panels)
@@ -101,21 +113,29 @@ public static partial class LobbyScene
 
         var owned = ui.Node("Unlocked", panel.GameObject);
         main.objPanelVehicleUnlocked = owned;
-        float buttonX = Anchor(ui, sprite, "Button").X;
-        var condition = Anchor(ui, sprite, "Condition");
-        float textWidth = buttonX - condition.X - 1.3f;
+        float buttonX = Anchor(ui, sprite, "Button").X, iconX = Anchor(ui, sprite, "Icon").X, textX = Anchor(ui, sprite, "Text").X;
+        float textWidth = buttonX - textX - 1.3f;
+        string[] icons = ["Lobby_Icon_Condition", "Lobby_Icon_Engine", "Lobby_Icon_Speed", "Lobby_Icon_Brakes"];
+        var rows = new Vector2[icons.Length];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            rows[i] = Anchor(ui, sprite, "Row" + i.ToString(CultureInfo.InvariantCulture));
+            ui.Sprite(owned, "Lobby_PanelRow", rows[i].X, rows[i].Y, PanelOrder + 1, "Row" + i.ToString(CultureInfo.InvariantCulture));
+            ui.Sprite(owned, icons[i], iconX, rows[i].Y, PanelOrder + 2, icons[i]);
+        }
+        var condition = new Vector2(textX, rows[0].Y);
         texts.textVehicleCondition = RowCaption(ui, owned, "Condition", condition, textWidth);
         texts.textValue_Condition = RowValue(ui, owned, "ConditionValue", condition, textWidth);
-        var (repair, _, _) = Button(ui, owned, "Lobby_RepairButton", buttonX, condition.Y, PanelOrder + 1, "OnMouseDown_RepairVehicle", 0.72f);
-        ui.Sprite(repair, "Lobby_Icon_Coins", -0.15f, 0.04f, PanelOrder + 2, "Coin").Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        texts.textValue_RepairPrice = Caption(ui, repair, "Price", 0.82f, 0.05f, 0.46f, PanelOrder + 3, 1.5f, Ui.White, outline: Shade);
+        var (repair, _, _) = Button(ui, owned, "Lobby_RepairButton", buttonX, condition.Y, PanelOrder + 2, "OnMouseDown_RepairVehicle", 0.72f);
+        ui.Sprite(repair, "Lobby_Icon_Coins", -0.15f, 0.04f, PanelOrder + 3, "Coin").Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        texts.textValue_RepairPrice = Caption(ui, repair, "Price", 0.82f, 0.05f, 0.46f, PanelOrder + 4, 1.5f, Ui.White, outline: Shade);
 
         (texts.textEnginePower, texts.textValue_EnginePowerLevel, texts.textValue_EnginePowerUpgradePrice, main.objEnginePowerPliers, main.objEnginePowerCoins)
-            = UpgradeRow(ui, owned, sprite, "EnginePower", "OnMouseDown_UpgradeEnginePower", buttonX, textWidth);
+            = UpgradeRow(ui, owned, new Vector2(textX, rows[1].Y), "EnginePower", "OnMouseDown_UpgradeEnginePower", buttonX, textWidth);
         (texts.textMaximumSpeed, texts.textValue_MaximumSpeedLevel, texts.textValue_MaximumSpeedUpgradePrice, main.objMaxSpeedPliers, main.objMaxSpeedCoins)
-            = UpgradeRow(ui, owned, sprite, "MaximumSpeed", "OnMouseDown_UpgradeMaxSpeed", buttonX, textWidth);
+            = UpgradeRow(ui, owned, new Vector2(textX, rows[2].Y), "MaximumSpeed", "OnMouseDown_UpgradeMaxSpeed", buttonX, textWidth);
         (texts.textBrakeEfficiency, texts.textValue_BrakeEfficiencyLevel, texts.textValue_BrakeEfficiencyUpgradePrice, main.objBrakesPliers, main.objBrakesCoins)
-            = UpgradeRow(ui, owned, sprite, "BrakeEfficiency", "OnMouseDown_UpgradeBrakes", buttonX, textWidth);
+            = UpgradeRow(ui, owned, new Vector2(textX, rows[3].Y), "BrakeEfficiency", "OnMouseDown_UpgradeBrakes", buttonX, textWidth);
 
         var locked = ui.Node("Locked", panel.GameObject);
         main.objPanelVehicleLocked = locked;
@@ -129,22 +149,21 @@ public static partial class LobbyScene
     }
 
     private static TextLabel RowCaption(Ui ui, GameObject parent, string name, Vector2 at, float width) =>
-        Caption(ui, parent, name, at.X, at.Y + 0.02f, 0.34f, PanelOrder + 1, width, Ui.Ink, TextAnchor.LowerLeft, lines: 2);
+        Caption(ui, parent, name, at.X, at.Y + 0.02f, 0.34f, PanelOrder + 2, width, Ui.Ink, TextAnchor.LowerLeft, lines: 2);
 
     private static TextLabel RowValue(Ui ui, GameObject parent, string name, Vector2 at, float width) =>
-        Caption(ui, parent, name, at.X, at.Y - 0.06f, 0.4f, PanelOrder + 1, width, ValueInk, TextAnchor.UpperLeft);
+        Caption(ui, parent, name, at.X, at.Y - 0.06f, 0.4f, PanelOrder + 2, width, ValueInk, TextAnchor.UpperLeft);
 
     private static (TextLabel caption, TextLabel level, TextLabel price, GameObject pliers, GameObject coins) UpgradeRow(Ui ui, GameObject parent,
-        string panelSprite, string row, string downEvent, float buttonX, float textWidth)
+        Vector2 at, string row, string downEvent, float buttonX, float textWidth)
     {
-        var at = Anchor(ui, panelSprite, row);
         var caption = RowCaption(ui, parent, row, at, textWidth);
         var level = RowValue(ui, parent, row + "Level", at, textWidth);
-        var (button, _, _) = Button(ui, parent, "Lobby_UpgradeButton", buttonX, at.Y, PanelOrder + 1, downEvent, 1f, name: downEvent);
-        var pliers = ui.Sprite(button, "Lobby_Icon_Pliers", -0.78f, 0.05f, PanelOrder + 2, "Pliers").GameObject;
-        var coins = ui.Sprite(button, "Lobby_Icon_Coins", -0.1f, 0.05f, PanelOrder + 2, "Coins").GameObject;
+        var (button, _, _) = Button(ui, parent, "Lobby_UpgradeButton", buttonX, at.Y, PanelOrder + 2, downEvent, 1f, name: downEvent);
+        var pliers = ui.Sprite(button, "Lobby_Icon_Pliers", -0.78f, 0.05f, PanelOrder + 3, "Pliers").GameObject;
+        var coins = ui.Sprite(button, "Lobby_Icon_Coins", -0.1f, 0.05f, PanelOrder + 3, "Coins").GameObject;
         coins.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1);
-        var price = Caption(ui, button, "Price", 0.55f, 0.05f, 0.38f, PanelOrder + 3, 1.05f, Ui.White, outline: Shade);
+        var price = Caption(ui, button, "Price", 0.55f, 0.05f, 0.38f, PanelOrder + 4, 1.05f, Ui.White, outline: Shade);
         return (caption, level, price, pliers, coins);
     }
 
@@ -190,7 +209,7 @@ public static partial class LobbyScene
         const string sprite = "Lobby_ContractSlot";
         var slotPicture = Picture(ui, sprite);
         float slotHeight = slotPicture.WorldHeight * SlotScale;
-        texts.textChooseFreight = Caption(ui, garage, "ChooseFreight", ContractsX, ContractsTop + 0.36f, 0.42f, PanelOrder, 6.0f, Ui.White, outline: Shade);
+        texts.textChooseFreight = TitleOnPlate(ui, garage, "ChooseFreight", ContractsX, ContractsTop + 0.42f);
         int n = numberOfOfferedFreights;
         main.spritesChosenJobOffer = new SpriteRenderer[n];
         main.spritesTrailersBase = new SpriteRenderer[n];

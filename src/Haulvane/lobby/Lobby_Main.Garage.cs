@@ -13,6 +13,8 @@ public sealed partial class Lobby_Main
     public SpriteRenderer[] spritesTrucksPaintLayer = [];
     /// <summary>Each truck picture's body (the paint layer lies on it); a locked truck shows both in black.</summary>
     public SpriteRenderer[] spritesTrucksBase = [];
+    /// <summary>Each truck picture's wheels, which go black with the body in a silhouette.</summary>
+    public SpriteRenderer[][] spritesTrucksWheels = [];
     public GameObject objPanelVehicleSelection = null!;
     public GameObject objPanelVehicleUnlocked = null!;
     public GameObject objPanelVehicleLocked = null!;
@@ -89,7 +91,7 @@ public sealed partial class Lobby_Main
             objPanelVehicleLocked.SetActive(false);
             objPanelVehicleUnlocked.SetActive(true);
             SetUpgradeIcons(true, true, true);
-            spritesTrucksBase[truck].Color = ColorRgba.White;
+            TintTruck(truck, ColorRgba.White);
             UpdateTruckPaint();
             int condition = d.truckConditions[truck];
             t.textValue_Condition.Text = condition.ToString(CultureInfo.InvariantCulture) + "%";
@@ -121,7 +123,7 @@ public sealed partial class Lobby_Main
             if (d.currency < price) PaintTruckBlack(truck);
             else
             {
-                spritesTrucksBase[truck].Color = ColorRgba.White;
+                TintTruck(truck, ColorRgba.White);
                 spriteLockedVehicleButtonBackground.Color = BuyButtonBlue;
                 UpdateTruckPaint();
             }
@@ -133,8 +135,15 @@ public sealed partial class Lobby_Main
 
     private void PaintTruckBlack(int truck)
     {
-        spritesTrucksBase[truck].Color = Silhouette;
+        TintTruck(truck, Silhouette);
         spritesTrucksPaintLayer[truck].Color = Silhouette;
+    }
+
+    private void TintTruck(int truck, ColorRgba colour)
+    {
+        spritesTrucksBase[truck].Color = colour;
+        if (truck < spritesTrucksWheels.Length)
+            foreach (var wheel in spritesTrucksWheels[truck]) wheel.Color = colour;
     }
 
     private void ShowLine(UpgradeLine line, TextLabel levelLabel, TextLabel priceLabel, GameObject pliers, GameObject coins)
