@@ -65,7 +65,8 @@ public sealed partial class LobbyFamily : ISpriteFamily
     private static (string, LayoutPoint) Top(string name, float x, float yFromTop, int height) => (name, new LayoutPoint(x, height - yFromTop));
 
     // Travel button: the flag's pocket, then the name area up to the chevron.
-    private const float TravelFlagX = 96, TravelMidY = 72, TravelNameX = 184, TravelNameEndX = 396;
+    private const float TravelPocketX = 24, TravelPocketW = 108, TravelPocketH = 76, TravelFlagX = TravelPocketX + TravelPocketW / 2f, TravelMidY = 68;
+    private const float TravelNameX = TravelPocketX + TravelPocketW + 16, TravelNameEndX = 404;
     private static readonly (string, LayoutPoint)[] TravelButtonAnchors =
         [Top("Flag", TravelFlagX, TravelMidY, 156), Top("Name", TravelNameX, TravelMidY, 156), Top("NameEnd", TravelNameEndX, TravelMidY, 156)];
 
@@ -81,8 +82,8 @@ public sealed partial class LobbyFamily : ISpriteFamily
         Top("FutureNameEnd", 1222, StatusMidY, 132),
     ];
 
-    // Contract slot: the trailer's floor in the bay, four icon pockets, the name line and the reward line.
-    private const float SlotBayLeft = 40, SlotBayRight = 286, SlotBayFloor = 122, SlotIconsY = 44, SlotIconRight = 610, SlotIconStep = 58;
+    // Contract slot: the trailer's floor in the bay, the name (two lines) at the top, the reward and four icon pockets below.
+    private const float SlotBayLeft = 40, SlotBayRight = 286, SlotBayFloor = 122, SlotIconsY = 128, SlotIconRight = 616, SlotIconStep = 44, SlotIconRadius = 19;
     private static readonly (string, LayoutPoint)[] ContractSlotAnchors =
     [
         Top("BayLeft", SlotBayLeft, SlotBayFloor, ContractSlotHeight), Top("BayRight", SlotBayRight, SlotBayFloor, ContractSlotHeight),
@@ -90,8 +91,8 @@ public sealed partial class LobbyFamily : ISpriteFamily
         Top("Heavy", SlotIconRight - 2 * SlotIconStep, SlotIconsY, ContractSlotHeight),
         Top("Hazardous", SlotIconRight - SlotIconStep, SlotIconsY, ContractSlotHeight),
         Top("Valuable", SlotIconRight, SlotIconsY, ContractSlotHeight),
-        Top("Name", 320, 98, ContractSlotHeight), Top("NameEnd", 632, 98, ContractSlotHeight),
-        Top("Coin", 338, 132, ContractSlotHeight), Top("Reward", 364, 132, ContractSlotHeight),
+        Top("Name", 320, 20, ContractSlotHeight), Top("NameEnd", 634, 20, ContractSlotHeight),
+        Top("Coin", 338, SlotIconsY, ContractSlotHeight), Top("Reward", 362, SlotIconsY, ContractSlotHeight),
     ];
 
     // Both panels: the header's title, then the body's rows.
@@ -151,7 +152,7 @@ public sealed partial class LobbyFamily : ISpriteFamily
         yield return RowIcon("Lobby_Icon_Engine", Glyphs.Gear, Art.UiOrange);
         yield return RowIcon("Lobby_Icon_Speed", Glyphs.Gauge, Art.UiBlue);
         yield return RowIcon("Lobby_Icon_Brakes", Glyphs.Brakes, Art.UiRed);
-        yield return new SpriteRecipe("Lobby_UpgradeButton", 240, 104, c => UiKit.Button(c, UiKit.Body(240, 104), Art.UiOrange, 34, 8));
+        yield return new SpriteRecipe("Lobby_UpgradeButton", 280, 104, c => UiKit.Button(c, UiKit.Body(280, 104), Art.UiOrange, 34, 8));
         yield return new SpriteRecipe("Lobby_Icon_Pliers", 72, 72, c => ShadowedGlyph(c, 72, Glyphs.Pliers));
         yield return new SpriteRecipe("Lobby_Icon_Close", 104, 104, UiKit.IconButton(104, Art.UiRed, Glyphs.Close));
         yield return new SpriteRecipe("Lobby_PaintSwatch", 220, 220, PaintSwatch);
@@ -247,7 +248,7 @@ public sealed partial class LobbyFamily : ISpriteFamily
         var body = UiKit.Body(480, 156);
         UiKit.Button(c, body, Art.UiBlue, 44);
         // Pocket for the flag on the left; name and "undiscovered" labels take the middle; a chevron on the right.
-        var pocket = new SKRect(body.Left + 22, body.Top + 18, body.Left + 22 + FlagWidth + 12, body.Top + 18 + FlagHeight + 12);
+        var pocket = new SKRect(TravelPocketX, TravelMidY - TravelPocketH / 2f, TravelPocketX + TravelPocketW, TravelMidY + TravelPocketH / 2f);
         UiKit.Inset(c, pocket, 14, Art.Darken(Art.UiBlue, 0.35f));
         UiKit.Glyph(c, body.Right - 40, body.Top + (body.Height - 10) / 2f, 40, UiKit.Alpha(SKColors.White, 0.85f), Glyphs.ChevronRight);
     }
@@ -497,13 +498,14 @@ public sealed partial class LobbyFamily : ISpriteFamily
         UiKit.Inset(c, bay, 20, new SKColor(0xC4, 0xC4, 0xC4));
         // A floor line in the bay for the trailer's wheels.
         using (var floor = Art.Stroke(new SKColor(0x9E, 0x9E, 0x9E), 3f)) c.DrawLine(bay.Left + 16, bay.Bottom - 22, bay.Right - 16, bay.Bottom - 22, floor);
+        // Four pockets along the bottom right for the property icons; the reward sits left of them.
         for (int i = 0; i < 4; i++)
         {
-            float x = body.Right - 36 - i * 58, y = body.Top + 38;
+            float x = SlotIconRight - i * SlotIconStep;
             using var pocket = Art.Fill(new SKColor(0xC8, 0xC8, 0xC8));
-            c.DrawCircle(x, y, 25, pocket);
+            c.DrawCircle(x, SlotIconsY, SlotIconRadius, pocket);
             using var pe = Art.Stroke(new SKColor(0xA8, 0xA8, 0xA8), 2f);
-            c.DrawCircle(x, y, 25, pe);
+            c.DrawCircle(x, SlotIconsY, SlotIconRadius, pe);
         }
         using var edge = Art.Stroke(new SKColor(0x50, 0x50, 0x50), 3f);
         c.DrawRoundRect(UiKit.Inset(body, 1.5f), 28.5f, 28.5f, edge);

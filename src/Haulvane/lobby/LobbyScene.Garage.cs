@@ -160,10 +160,10 @@ public static partial class LobbyScene
         var caption = RowCaption(ui, parent, row, at, textWidth);
         var level = RowValue(ui, parent, row + "Level", at, textWidth);
         var (button, _, _) = Button(ui, parent, "Lobby_UpgradeButton", buttonX, at.Y, PanelOrder + 2, downEvent, 1f, name: downEvent);
-        var pliers = ui.Sprite(button, "Lobby_Icon_Pliers", -0.78f, 0.05f, PanelOrder + 3, "Pliers").GameObject;
-        var coins = ui.Sprite(button, "Lobby_Icon_Coins", -0.1f, 0.05f, PanelOrder + 3, "Coins").GameObject;
-        coins.Transform.LocalScale = new Vector3(0.42f, 0.42f, 1);
-        var price = Caption(ui, button, "Price", 0.55f, 0.05f, 0.38f, PanelOrder + 4, 1.05f, Ui.White, outline: Shade);
+        var pliers = ui.Sprite(button, "Lobby_Icon_Pliers", -0.98f, 0.05f, PanelOrder + 3, "Pliers").GameObject;
+        var coins = ui.Sprite(button, "Lobby_Icon_Coins", -0.42f, 0.05f, PanelOrder + 3, "Coins").GameObject;
+        coins.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        var price = Caption(ui, button, "Price", 0.46f, 0.05f, 0.38f, PanelOrder + 4, 1.5f, Ui.White, outline: Shade);
         return (caption, level, price, pliers, coins);
     }
 
@@ -173,8 +173,9 @@ public static partial class LobbyScene
         var panel = ui.Sprite(panels, sprite, 0, 0, PanelOrder, "VehicleRepaint");
         main.objPanelVehicleRepaint = panel.GameObject;
         var title = Anchor(ui, sprite, "Title");
-        texts.textRepaintHeader = Caption(ui, panel.GameObject, "Title", title.X, title.Y, 0.5f, PanelOrder + 1, 3.6f, Ui.White, TextAnchor.MiddleLeft, outline: Shade);
         var close = Anchor(ui, sprite, "Close");
+        texts.textRepaintHeader = Caption(ui, panel.GameObject, "Title", title.X, title.Y, 0.48f, PanelOrder + 1, close.X - title.X - 0.45f, Ui.White,
+            TextAnchor.MiddleLeft, lines: 2, outline: Shade);
         Button(ui, panel.GameObject, "Lobby_Icon_Close", close.X, close.Y, PanelOrder + 2, "OnMouseDown_ClosePainting", 0.76f, name: "ClosePainting");
 
         main.objPaintRedSlider = Slider(ui, panel.GameObject, sprite, "Red");
@@ -232,6 +233,10 @@ public static partial class LobbyScene
         float nameWidth = Anchor(ui, sprite, "NameEnd").X - nameAt.X;
         var coinAt = Anchor(ui, sprite, "Coin");
         var rewardAt = Anchor(ui, sprite, "Reward");
+        // The icons fill their pockets, whose spacing the slot's picture gives.
+        float pocketStep = Anchor(ui, sprite, "Heavy").X - Anchor(ui, sprite, "Fragile").X;
+        float iconScale = pocketStep * 0.92f / Picture(ui, "Lobby_Icon_Fragile").WorldWidth;
+        float iconsLeft = Anchor(ui, sprite, "Fragile").X - pocketStep / 2f;
         for (int i = 0; i < n; i++)
         {
             float y = ContractsTop - slotHeight / 2f - i * (slotHeight + SlotGap);
@@ -247,21 +252,24 @@ public static partial class LobbyScene
             for (int k = 0; k < TrailerWheels; k++) wheels[k] = ui.Sprite(bay, "Wheel_Truck", 0, 0, PanelOrder + 3, "Wheel" + k.ToString(CultureInfo.InvariantCulture));
             main.spritesTrailersWheels[i] = wheels;
 
-            main.spritesIconsFragile[i] = Icon(ui, slot, sprite, "Fragile");
-            main.spritesIconsHeavy[i] = Icon(ui, slot, sprite, "Heavy");
-            main.spritesIconsHazardous[i] = Icon(ui, slot, sprite, "Hazardous");
-            main.spritesIconsValuable[i] = Icon(ui, slot, sprite, "Valuable");
+            main.spritesIconsFragile[i] = Icon(ui, slot, sprite, "Fragile", iconScale);
+            main.spritesIconsHeavy[i] = Icon(ui, slot, sprite, "Heavy", iconScale);
+            main.spritesIconsHazardous[i] = Icon(ui, slot, sprite, "Hazardous", iconScale);
+            main.spritesIconsValuable[i] = Icon(ui, slot, sprite, "Valuable", iconScale);
 
-            texts.textsCargoTypes[i] = Caption(ui, slot, "CargoType", nameAt.X, nameAt.Y, 0.42f, PanelOrder + 1, nameWidth, Ui.White, TextAnchor.MiddleLeft, outline: Shade);
-            ui.Sprite(slot, "Lobby_Icon_Coins", coinAt.X, coinAt.Y, PanelOrder + 1, "Coin").Transform.LocalScale = new Vector3(0.36f, 0.36f, 1);
-            texts.textsFreightRewards[i] = Caption(ui, slot, "Reward", rewardAt.X, rewardAt.Y, 0.4f, PanelOrder + 1, 2.6f, Gold, TextAnchor.MiddleLeft, outline: Shade);
+            texts.textsCargoTypes[i] = Caption(ui, slot, "CargoType", nameAt.X, nameAt.Y, 0.38f, PanelOrder + 1, nameWidth, Ui.White, TextAnchor.UpperLeft,
+                lines: 2, outline: Shade);
+            ui.Sprite(slot, "Lobby_Icon_Coins", coinAt.X, coinAt.Y, PanelOrder + 1, "Coin").Transform.LocalScale = new Vector3(0.34f, 0.34f, 1);
+            texts.textsFreightRewards[i] = Caption(ui, slot, "Reward", rewardAt.X, rewardAt.Y, 0.38f, PanelOrder + 1, iconsLeft - rewardAt.X,
+                Gold, TextAnchor.MiddleLeft, outline: Shade);
         }
     }
 
-    private static SpriteRenderer Icon(Ui ui, GameObject slot, string slotSprite, string property)
+    private static SpriteRenderer Icon(Ui ui, GameObject slot, string slotSprite, string property, float scale)
     {
         var at = Anchor(ui, slotSprite, property);
         var icon = ui.Sprite(slot, "Lobby_Icon_" + property, at.X, at.Y, PanelOrder + 1, property);
+        Scale(icon.GameObject, scale);
         icon.Color = IconUnlit;
         return icon;
     }

@@ -14,7 +14,7 @@ public static partial class LobbyScene
     public const string WorldMapSprite = "Lobby_WorldMap";
     /// <summary>Prefix of a city's anchor on the world map, followed by its local name from the cities table.</summary>
     public const string CityAnchorPrefix = "City.";
-    private const float MarkerScale = 0.62f, TravelButtonScale = 0.95f;
+    private const float MarkerScale = 0.62f, TravelButtonScale = 1.04f, TravelFlagScale = 0.8f;
 
     private static readonly string[] TravelEvents =
         ["OnMouseDown_FirstTravelOption", "OnMouseDown_SecondTravelOption", "OnMouseDown_ThirdTravelOption", "OnMouseDown_FourthTravelOption"];
@@ -50,7 +50,7 @@ public static partial class LobbyScene
 
         var dock = EdgeBar(ui, map, "TravelOptions", 0.92f, bottom: true);
         var button = Picture(ui, "Lobby_TravelButton");
-        float step = button.WorldWidth * TravelButtonScale + 0.14f;
+        float step = button.WorldWidth * TravelButtonScale + 0.06f;
         var options = new GameObject[4];
         var flags = new SpriteRenderer[4];
         var names = new TextLabel[4];
@@ -91,13 +91,14 @@ public static partial class LobbyScene
         var (obj, _, _) = Button(ui, dock, sprite, x, 0, BarOrder, downEvent, TravelButtonScale);
         var flagAt = Anchor(ui, sprite, "Flag");
         var flag = ui.Sprite(obj, "France", flagAt.X, flagAt.Y, BarOrder + 1, "Flag");
+        Scale(flag.GameObject, TravelFlagScale);
         // The names are laid out in the button's design pixels: the name drops 17 below its home for the caption above it.
         var nameAt = Anchor(ui, sprite, "Name");
         float width = (Anchor(ui, sprite, "NameEnd").X - nameAt.X) * 100f;
         var holder = ui.Node("Names", obj, nameAt.X, nameAt.Y, 0);
         Scale(holder, 0.01f);
-        var name = Caption(ui, holder, "Name", 0, 0, 40, BarOrder + 2, width, Ui.White, TextAnchor.MiddleLeft, outline: Shade);
-        var undiscovered = Caption(ui, holder, "Undiscovered", 0, 24, 24, BarOrder + 2, width, Gold, TextAnchor.MiddleLeft);
+        var name = Caption(ui, holder, "Name", 0, 0, 36, BarOrder + 2, width, Ui.White, TextAnchor.MiddleLeft, lines: 2, outline: Shade);
+        var undiscovered = Caption(ui, holder, "Undiscovered", 0, 30, 22, BarOrder + 2, width, Gold, TextAnchor.MiddleLeft);
         return (obj, flag, name, undiscovered);
     }
 }
