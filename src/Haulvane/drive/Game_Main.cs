@@ -27,7 +27,8 @@ public sealed partial class Game_Main : Component
     public int analyticsTriggeredLackOfAir;
     public int timeBonusSkillPoints;
     public int levelPlayedForSeconds;
-    public bool boolControlsBlocked;
+    /// <summary>Closed until the first tick opens it, so a focus notice in the scene's first frame pauses nothing.</summary>
+    public bool boolControlsBlocked = true;
     public bool boolSpeedingQuickMessageAlreadyShown;
     public Template_Ads ctrlTemplateAds = null!;
     public Template_Data ctrlTemplateData = null!;
@@ -118,7 +119,9 @@ public sealed partial class Game_Main : Component
 
         // 1. Controls are open only while nothing stands in the way.
         boolControlsBlocked = true;
+        // A run opened straight from a first start waits behind the privacy notice like behind any modal message.
         bool open = !ui.objMenuPause!.ActiveSelf && !ui.boolShowMessage && !ui.boolShowMessageFailedAndRestartScene
+            && !ui.objMessagePrivacyPolicy!.ActiveSelf
             && !truck.boolWaitingForResults && !truck.boolAccident_WaitingForCrashBubbleDismiss && !truck.boolCompressingAir;
         objPauseButton.SetActive(open);
         if (open) boolControlsBlocked = false;
