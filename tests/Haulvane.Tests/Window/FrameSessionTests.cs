@@ -39,7 +39,7 @@ public sealed class FrameSessionTests : IDisposable
             until Template_Data.language == Czech 10
             wait 40
             screenshot {Shot("settings-czech")}
-            {string.Concat(Enumerable.Repeat("press OnMouseDown_SettingsMenu_ChangeLanguage\nwait 3\n", 7))}
+            {string.Concat(Enumerable.Repeat("press OnMouseDown_SettingsMenu_ChangeLanguage\nuntil Template_UserInterface.objTransitionScreen.ActiveSelf == false 60\n", 7))}
             until Template_Data.language == Japanese 10
             wait 40
             screenshot {Shot("settings-japanese")}
