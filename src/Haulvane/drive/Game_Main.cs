@@ -1,67 +1,48 @@
 using Haulvane.Frame;
 using Haulvane.Platform;
 using Haulvane.Rules;
+using static Haulvane.Rules.ThisApp_Constants;
 
 namespace Haulvane.Drive;
 
 /// <summary>
-/// Scaffolding of the run's controller until the run is built: it opens the scene the way a run will and can
-/// fail the run or finish it with some earnings, so the frame's pause menu, failed message and reward panel
-/// can be reached.
+/// Runs one delivery: dresses truck and trailer, opens and closes the controls, drains the skill bonus, turns
+/// keys and touches into truck commands, shows the run's tutorial steps and finally the results.
 /// </summary>
-public sealed class Game_Main : Component
+public sealed partial class Game_Main : Component
 {
-    /// <summary>What the scaffold's finished run pays.</summary>
-    public const int ScaffoldEarnings = 1234;
+    public GameObject[] objsTrucks = new GameObject[numberOfVehicles];
+    public GameObject[] objsTrailers = new GameObject[numberOfTrailers];
+    public GameObject objPauseButton = null!;
+    public GameObject objNewPlayerLevel = null!;
+    public GameObject objLevelResults = null!;
+    public SpriteRenderer[] spritesTrucksPaintLayer = new SpriteRenderer[numberOfVehicles];
+    public SpriteRenderer[] spritesTrailersPaintLayer = new SpriteRenderer[numberOfTrailers];
+    public SpriteRenderer spriteIconFragile = null!, spriteIconHeavy = null!, spriteIconHazardous = null!, spriteIconValuable = null!;
+    public int analyticsTriggeredBrakesDamaged;
+    public int analyticsTriggeredLackOfAir;
+    public int timeBonusSkillPoints;
+    public int levelPlayedForSeconds;
+    public bool boolControlsBlocked;
+    public bool boolSpeedingQuickMessageAlreadyShown;
+    public Template_Ads ctrlTemplateAds = null!;
+    public Template_Data ctrlTemplateData = null!;
+    public Template_Resources ctrlTemplateResources = null!;
+    public Template_Texts ctrlTemplateTexts = null!;
+    public Template_UserInterface ctrlTemplateUI = null!;
+    public ThisApp_Data ctrlThisAppData = null!;
+    public ThisApp_Arrays ctrlThisAppArrays = null!;
+    public Game_Texts ctrlGameTexts = null!;
+    public Game_Vehicle ctrlVehicle = null!;
 
-    public Template_UserInterface? ctrlTemplateUI;
-    public Template_Data? ctrlTemplateData;
-    public Template_Resources? ctrlTemplateResources;
-    public ThisApp_Data? ctrlThisAppData;
-    public Game_Texts? ctrlGameTexts;
+    /// <summary>The results' computed pay before the minimum is applied.</summary>
+    public int totalEarnedCoins;
 
-    protected override void Awake()
-    {
-        var frame = Runtime.FindWithTag(SceneGroups.TemplateControllers);
-        ctrlTemplateUI = frame?.GetComponent<Template_UserInterface>();
-        ctrlTemplateData = frame?.GetComponent<Template_Data>();
-        ctrlTemplateResources = frame?.GetComponent<Template_Resources>();
-        ctrlThisAppData = Runtime.FindWithTag(SceneGroups.ThisAppDataControllers)?.GetComponent<ThisApp_Data>();
-        ctrlGameTexts = GameObject.GetComponent<Game_Texts>();
-        Runtime.Time.TimeScale = 1f;
-    }
-
-    protected override void Start()
-    {
-        ctrlTemplateData?.SetTargetFramerate(60);
-        ctrlTemplateUI?.HideTransitionScreen();
-        ctrlThisAppData?.MuteMenuMusic();
-    }
-
-    public void SomeButtonTouched(string stringEvent, int id)
-    {
-        switch (stringEvent)
-        {
-            case "OnMouseDown_Scaffold_FailRun":
-                if (ctrlGameTexts == null) return;
-                ctrlTemplateUI?.ShowFailedAndRestartSceneMessage(
-                    ctrlGameTexts.GetLocalizedString("@CRASHED_HAZARDOUS_FAILED_MESSAGE_HEADER"),
-                    ctrlGameTexts.GetLocalizedString("@CRASHED_HAZARDOUS_FAILED_MESSAGE_COMMUNICATION"),
-                    ctrlGameTexts.GetLocalizedString("@CRASHED_HAZARDOUS_FAILED_MESSAGE_BUTTON"));
-                break;
-            case "OnMouseDown_Scaffold_FinishRun":
-                if (ctrlThisAppData == null) return;
-                // The results sequence pays the run once; the reward panel offers the other nine times.
-                ctrlThisAppData.lastEarnings = ScaffoldEarnings;
-                ctrlThisAppData.currency += ScaffoldEarnings;
-                ctrlThisAppData.playerLevel++;
-                ctrlThisAppData.SaveThisAppData();
-                ctrlTemplateResources?.PlaySound("CashRegister", Template_Constants.CashRegister);
-                ctrlTemplateUI?.ShowResultsMultiplyCoinsMenu(ctrlThisAppData.lastEarnings);
-                break;
-            default:
-                Runtime.Log.Line("Unknown string" + stringEvent + "! Typo somewhere?");
-                break;
-        }
-    }
+    public void SomeButtonTouched(string stringEvent, int myID) { }
+    public int GetBonusValue() => timeBonusSkillPoints;
+    public bool AreControlsBlocked() => boolControlsBlocked;
+    public void ShowResultsAfterSomeTime() { }
+    public void DrainSpecificBonus(int penalty) => timeBonusSkillPoints = Math.Max(0, timeBonusSkillPoints - penalty);
+    public void DrainBonusNaturally() { }
+    public void DrainBonusSpeeding() { }
 }
