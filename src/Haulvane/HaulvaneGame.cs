@@ -18,7 +18,7 @@ public static class HaulvaneGame
     {
         runtime.RegisterScene(SceneGroups.IntroScene, rt => IntroScene.Build(rt, options));
         runtime.RegisterScene(SceneGroups.LobbyScene, LobbyScaffoldScene.Build);
-        runtime.RegisterScene(SceneGroups.GameScene, GameScaffoldScene.Build);
+        runtime.RegisterScene(SceneGroups.GameScene, rt => Drive.GameScene.Build(rt, options));
         runtime.RegisterScene(ShowcaseScene.Name, ShowcaseScene.Build);
         runtime.RegisterScene(EmptyScene, BuildEmpty);
         if (runtime.Services.Get<AnalyticsService>() == null && options.DataDir.Length > 0)

@@ -65,6 +65,7 @@ public sealed partial class VehicleFamily : ISpriteFamily
             for (int i = 0; i < t.Wheels.Count; i++) yield return ($"Wheel{i}", t.Wheels[i]);
             yield return ("FifthWheel", t.FifthWheel);
             yield return ("Exhaust", t.ExhaustTip);
+            foreach (var point in RunPointsOf(t)) yield return point;
         }
         foreach (var t in TrailerLayouts.Where(l => l.Sprite == baseName))
         {
