@@ -22,8 +22,6 @@ public static class GameScene
     /// fit between x 0 and 10.24 to be seen both at rest and on the move.
     /// </summary>
     public const float TruckFrontX = 9.85f;
-    /// <summary>The line the truck's tyres stand on: the truck's lane.</summary>
-    public const float TruckLaneGroundY = -3.05f;
 
     // Sorting orders: trailer and truck between the lanes' cars, the dashboard above all road content.
     public const int TrailerOrder = 194, TruckOrder = 198;
@@ -104,13 +102,14 @@ public static class GameScene
     private static void BuildRig(Ui ui, Game_Main main, Game_Vehicle vehicle)
     {
         var rig = ui.Node("Rig", null);
+        float laneY = TruckLaneY(ui);
         var fifthWheels = new Vector2[numberOfVehicles];
         for (int i = 0; i < numberOfVehicles; i++)
         {
             var asset = ui.Asset($"Truck_{i}");
             float halfWidth = asset == null ? 1.8f : asset.WorldWidth * (1 - asset.PivotX);
             float groundUp = asset?.Anchor("SensorLow")?.Y ?? 0f;
-            var holder = ui.Node($"Truck_{i}", rig, TruckFrontX - halfWidth, TruckLaneGroundY - groundUp);
+            var holder = ui.Node($"Truck_{i}", rig, TruckFrontX - halfWidth, laneY - groundUp);
             var wheels = new List<SpriteRenderer>();
             VehicleDressing.Truck(ui, holder, i, TruckOrder, out var paint, wheels);
             main.objsTrucks[i] = holder;
@@ -151,6 +150,14 @@ public static class GameScene
             hitch.trailers[t] = holder;
             hitch.kingpins[t] = ui.Asset(names[t])?.Anchor("Kingpin") ?? Vector2.Zero;
         }
+    }
+
+    /// <summary>The tyre line of the truck's lane, as the road picture publishes its cross-section.</summary>
+    private static float TruckLaneY(Ui ui)
+    {
+        var road = ui.Asset("Road_EU") ?? throw new InvalidOperationException("the road picture is missing");
+        var lane = road.Anchor("LaneLower") ?? throw new InvalidOperationException("the road picture has no lane points");
+        return lane.Y - (road.Anchor("Origin") ?? Vector2.Zero).Y;
     }
 
     /// <summary>The trailer picture of each trailer kind, as the freight table names it.</summary>
