@@ -133,6 +133,16 @@ public static class GameScene
             vehicle.objsCrashBubbles[i] = bubble.GameObject;
         }
 
+        var smoke = ui.Node("Exhaust", rig).AddComponent<ExhaustSmoke>();
+        smoke.exhausts = new Vector2[numberOfVehicles];
+        for (int i = 0; i < numberOfVehicles; i++)
+        {
+            var holder = main.objsTrucks[i].Transform.LocalPosition;
+            smoke.exhausts[i] = new Vector2(holder.X, holder.Y) + (ui.Asset($"Truck_{i}")?.Anchor("Exhaust") ?? Vector2.Zero);
+        }
+        smoke.puffs = new SpriteRenderer[14];
+        for (int p = 0; p < smoke.puffs.Length; p++) smoke.puffs[p] = ui.Sprite(smoke.GameObject, "Truck_Smoke", 0, 0, TruckOrder - 1, $"Puff{p}");
+
         var hitch = rig.AddComponent<TrailerHitch>();
         hitch.fifthWheels = fifthWheels;
         hitch.trailers = new GameObject[numberOfTrailers];
@@ -285,7 +295,7 @@ public static class GameScene
         texts.textNewLevelNewContentInfo = ui.Label(level, "NewContent", info.X, info.Y, 0.46f, PanelOrder + 1, Ui.Ink, wrap: 8f, bold: true);
         texts.textNewLevelNewContentInfo.ShrinkToFit = true;
         texts.textNewLevelNewContentInfo.MaxLines = 3;
-        texts.textNewLevelNewContentInfo.OutlineColor = new ColorRgba(0.3f, 0.2f, 0.05f, 0.45f);
+        texts.textNewLevelNewContentInfo.OutlineColor = new ColorRgba(0.35f, 0.2f, 0.02f, 0.95f);
         level.SetActive(false);
         main.objNewPlayerLevel = level;
 
