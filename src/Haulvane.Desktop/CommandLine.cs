@@ -13,6 +13,7 @@ public sealed class CommandLine
     public bool Fullscreen { get; private set; }
     public List<(string key, string value)> Sets { get; } = [];
     public string? ScriptPath { get; private set; }
+    public string? RecordPath { get; private set; }
     public bool Headless { get; private set; }
     public bool Bench { get; private set; }
     /// <summary>Frames measured by <c>--bench</c> when no script drives the run.</summary>
@@ -32,6 +33,8 @@ public sealed class CommandLine
           --window WxH       window size (default 1280x720); --fullscreen for full screen (F11 toggles)
           --set KEY=VALUE    write a key into the store before start (integers, floats with a dot, else text)
           --script FILE      play a script; the game quits at its end (exit code 0, or 2 when it fails)
+          --record FILE      write this session's input (keys, touches, pointer, focus) as a play script;
+                             --script FILE with the same --seed on the same starting save replays it
           --headless         no window and no sound; frames stepped at a fixed delta, as fast as possible
           --bench [N]        after the script (or N frames, default 600), print frame figures (medians): in a
                              window the whole frame against a bare loop drawing the same quads; headless the
@@ -79,6 +82,7 @@ public sealed class CommandLine
                     break;
                 }
                 case "--script": c.ScriptPath = Next(); break;
+                case "--record": c.RecordPath = Next(); break;
                 case "--headless": c.Headless = true; break;
                 case "--bench":
                     c.Bench = true;

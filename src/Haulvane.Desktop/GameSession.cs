@@ -57,12 +57,31 @@ public sealed class GameSession : IDisposable
             Store = store,
             Platform = platform?.Invoke(log) ?? new HeadlessPlatform(SystemLanguages.Detect()),
         });
+        if (cl.RecordPath != null) runtime.Recorder = OpenRecording(cl, runtime);
         RegisterContent(runtime.Resources);
         Haulvane.Services.LocalServices.Register(runtime, dataDir);
         HaulvaneGame.Install(runtime, launch);
         var start = HaulvaneGame.StartScene(launch);
         if (!runtime.HasScene(start)) throw new CommandLineException($"no scene named '{start}'");
         return new GameSession(cl, dataDir, log, store, runtime, launch, script);
+    }
+
+    private static InputRecorder OpenRecording(CommandLine cl, GameRuntime runtime)
+    {
+        var replay = new System.Text.StringBuilder($"replay: --script FILE --seed {runtime.Random.Seed.ToString(CultureInfo.InvariantCulture)}");
+        if (cl.Scene != null) replay.Append(" --scene ").Append(cl.Scene);
+        if (cl.Language != null) replay.Append(" --lang ").Append(cl.Language);
+        foreach (var (key, value) in cl.Sets) replay.Append(" --set ").Append(key).Append('=').Append(value);
+        replay.Append(", on a copy of the save this session started from");
+        try
+        {
+            return InputRecorder.ToFile(runtime, cl.RecordPath!, replay.ToString());
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            runtime.Dispose();
+            throw new CommandLineException($"cannot write the recording {cl.RecordPath}: {ex.Message}");
+        }
     }
 
     /// <summary><c>--set</c>: integers as integers, numbers with a dot as floats, everything else as text.</summary>
