@@ -367,7 +367,7 @@ public sealed partial class CityFamily
         {
             c.DrawLine(0, y, w, y, joint);
             float shift = ((int)((y - top) / 72) % 2) * slab / 2;
-            for (float x = shift; x < w; x += slab) c.DrawLine(x, y, x, Math.Min(h, y + 72), joint);
+            for (float x = shift + slab / 4; x < w; x += slab) c.DrawLine(x, y, x, Math.Min(h, y + 72), joint);
         }
         Specks(c, w, rng, 60, top + 4, h - 4, [CityArt.Alpha(Art.ConcreteDark, 0.6f), CityArt.Alpha(SKColors.White, 0.35f)], 0.8f, 1.6f);
     }

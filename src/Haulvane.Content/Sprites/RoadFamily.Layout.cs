@@ -31,6 +31,8 @@ public static class RoadLayout
     public const float ForestBaseY = -1.12f;
     public const float SkylineBaseY = -1.04f;
     public const float BackgroundsBottomY = -0.58f;
+    /// <summary>The sky picture's bottom edge, safely behind the far ground.</summary>
+    public const float SkyBottomY = -1.6f;
 
     /// <summary>The road tile's own size: everything above is measured from its bottom edge.</summary>
     public const int RoadWidth = 512, RoadHeight = 140;
@@ -60,6 +62,7 @@ public static class RoadLayout
         Line("BuildingsSmall", SkylineBaseY),
         Line("HousesSmall", SkylineBaseY),
         Line("Backgrounds", BackgroundsBottomY),
+        Line("Sky", SkyBottomY),
     ];
 
     private static (string, LayoutPoint) Line(string name, float worldY) => (name, new LayoutPoint(RoadWidth / 2f, (worldY - RoadBottomY) * 100f));
