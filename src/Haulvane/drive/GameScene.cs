@@ -33,8 +33,9 @@ public static class GameScene
 
     public static void Build(GameRuntime rt, LaunchOptions options)
     {
-        bool direct = rt.FindWithTag(SceneGroups.TemplateControllers) == null;
-        if (direct) FrameScene.Build(rt, options);
+        // Without a progress group there was no scene before this one: the run is opened straight from the store.
+        bool direct = rt.FindWithTag(SceneGroups.ThisAppDataControllers) == null;
+        if (rt.FindWithTag(SceneGroups.TemplateControllers) == null) FrameScene.Build(rt, options);
         ProgressGroup.Build(rt);
         var ui = new Ui(rt);
         var camera = SceneCamera.Build(rt, Sky);
@@ -49,9 +50,6 @@ public static class GameScene
         var main = controllers.AddComponent<Game_Main>();
         var vehicle = controllers.AddComponent<Game_Vehicle>();
         WorldScene.Build(ui, controllers);
-        // Until the road's city signs carry their name labels, the run keeps its own (unseen) pair.
-        texts.textSignCityName_EU ??= UnseenLabel(ui, controllers, "CityNameEU");
-        texts.textSignCityName_US ??= UnseenLabel(ui, controllers, "CityNameUS");
 
         BuildAudio(ui);
         BuildRig(ui, main, vehicle);
@@ -59,13 +57,6 @@ public static class GameScene
         BuildTopBar(ui, hud, camera, main, vehicle, texts);
         BuildConsole(ui, hud, camera, vehicle);
         BuildPanels(ui, hud, main, texts);
-    }
-
-    private static TextLabel UnseenLabel(Ui ui, GameObject parent, string name)
-    {
-        var label = ui.Label(parent, name, 0, 0, 0.3f, 0);
-        label.GameObject.SetActive(false);
-        return label;
     }
 
     // ---- Sound

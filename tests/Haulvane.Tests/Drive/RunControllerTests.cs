@@ -110,6 +110,24 @@ public sealed class RunControllerTests
     }
 
     [Fact]
+    public void A_key_let_go_and_pressed_again_within_one_frame_keeps_its_pedal_and_a_tap_within_one_frame_lets_go()
+    {
+        using var r = new RunFixture();
+        var v = r.Truck;
+        r.Key(Key.W, true);
+        r.F.Runtime.Input.QueueKey(Key.W, down: false);
+        r.F.Runtime.Input.QueueKey(Key.W, down: true);
+        r.Step();
+        Assert.True(v.boolForwardPedalTouched);
+        r.Key(Key.W, false);
+        r.F.Runtime.Input.QueueKey(Key.S, down: true);
+        r.F.Runtime.Input.QueueKey(Key.S, down: false);
+        r.Step();
+        Assert.False(v.boolBrakePedalTouched);
+        Assert.False(v.boolForwardPedalTouched); // the brake's press still let go of the accelerator
+    }
+
+    [Fact]
     public void Pedal_and_lamp_buttons_drive_the_truck_and_an_unknown_event_is_logged()
     {
         using var r = new RunFixture();

@@ -33,7 +33,9 @@ internal sealed class RunFixture : IDisposable
 {
     public FrameFixture F { get; }
 
-    public RunFixture(Trip? trip = null, IEnumerable<(string, string)>? extra = null, string? dataDir = null)
+    /// <param name="quietRoad">A test track: no traffic and no obstacles, so what a test does to the truck is all that
+    /// happens to it. The road still scrolls, and its lights and triggers work when a test calls on them.</param>
+    public RunFixture(Trip? trip = null, IEnumerable<(string, string)>? extra = null, string? dataDir = null, bool quietRoad = true)
     {
         var t = trip ?? new Trip();
         string S(int v) => v.ToString(CultureInfo.InvariantCulture);
@@ -52,7 +54,15 @@ internal sealed class RunFixture : IDisposable
         if (extra != null) sets.AddRange(extra);
         F = new FrameFixture(dataDir: dataDir, sets: sets, start: false);
         F.Runtime.LoadSceneNow(SceneGroups.GameScene);
-        F.Step(2);
+        F.Step(1);
+        if (quietRoad)
+        {
+            var w = World;
+            w.StopRoutine(nameof(Game_World.ienShowSomeOncomingCar));
+            w.StopRoutine(nameof(Game_World.ienShowSomeBottomCar));
+            w.showNewObstacleWithDistance = int.MaxValue;
+        }
+        F.Step(1);
     }
 
     public Game_Vehicle Truck => F.Runtime.FindComponent<Game_Vehicle>()!;

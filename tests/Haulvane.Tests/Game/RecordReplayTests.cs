@@ -7,8 +7,11 @@ namespace Haulvane.Tests.Game;
 public sealed class RecordReplayTests
 {
     // A stretch of play through every scene there is: the privacy notice, the lobby and a paid-by-video repaint,
-    // a run with keys, a drag and a lost focus, the reward panel, and back to the lobby.
-    private const string Session = """
+    // a run with keys, a drag and a lost focus, the whole trip to the reward panel, and back to the lobby.
+    // The whole trip on a pulsing throttle, which also drives on after a crash, into the end barrier and its results.
+    private static readonly string Trip = string.Concat(Enumerable.Repeat("key W down\nwait 30\nkey W up\nwait 30\n", 200));
+
+    private static readonly string Session = $"""
         wait 5
         press OnMouseDown_Message_PrivacyPolicy_Continue
         until scene == B_Lobby 600
@@ -36,8 +39,10 @@ public sealed class RecordReplayTests
         wait 3
         focus on
         touch 0 up 1180 560
-        press OnMouseDown_Scaffold_FinishRun
-        wait 20
+        press OnMouseDown_PauseMenu_Resume
+        {Trip}
+        until Game_Vehicle.boolWaitingForResults == true 3000
+        until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 700
         press OnMouseDown_ResultsMultiplyCoins_CollectReward
         until scene == B_Lobby 200
         wait 30

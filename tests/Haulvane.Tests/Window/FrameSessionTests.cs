@@ -67,13 +67,10 @@ public sealed class FrameSessionTests : IDisposable
             screenshot {Shot("pause")}
             press OnMouseDown_PauseMenu_Resume
             wait 10
-            # The whole trip in the fastest truck: full throttle until the warehouse shows, then brake to a stand.
-            key W down
-            until Game_World.objObstacleWarehouse.ActiveSelf == true 4500
-            key W up
-            key S down
-            until Game_Vehicle.boolWaitingForResults == true 900
-            key S up
+            # The whole trip in the fastest truck, throttle pressed afresh every second so it drives on after a crash,
+            # until the end barrier stops it and the results follow.
+            {string.Concat(Enumerable.Repeat("key W up\nkey W down\nwait 60\n", 80))}
+            until Game_Vehicle.boolWaitingForResults == true 3000
             until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 700
             wait 15
             screenshot {Shot("reward")}
@@ -84,7 +81,7 @@ public sealed class FrameSessionTests : IDisposable
             quit
             """);
         string[] fastestTruck = ["--set", "ChosenVehicle=6", "--set", "LastUnlockedVehicle=6", "--set", "EnginePower=10", "--set", "MaximumSpeed=10"];
-        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, .. fastestTruck], window: true);
+        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, "--seed", "5", .. fastestTruck], window: true, timeoutSeconds: 360);
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
 
         var pictures = Shots.Select(s => SKBitmap.Decode(Shot(s)) ?? throw new InvalidDataException(s)).ToArray();
