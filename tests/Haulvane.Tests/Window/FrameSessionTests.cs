@@ -68,8 +68,10 @@ public sealed class FrameSessionTests : IDisposable
             press OnMouseDown_PauseMenu_Resume
             wait 10
             # The whole trip in the fastest truck: full throttle until the warehouse shows, then brake to a stand.
-            key W down
-            until Game_World.objObstacleWarehouse.ActiveSelf == true 4500
+            # A crash into a slower car ahead releases the accelerator, so it is pressed again now and then (into
+            # the end barrier, should the warehouse come early: the run ends there all the same).
+            {string.Concat(Enumerable.Repeat("key W up\nwait 2\nkey W down\nwait 330\n", 14))}
+            until Game_World.objObstacleWarehouse.ActiveSelf == true 1500
             key W up
             key S down
             until Game_Vehicle.boolWaitingForResults == true 900
