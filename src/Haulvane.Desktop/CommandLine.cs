@@ -15,6 +15,7 @@ public sealed class CommandLine
     public string? ScriptPath { get; private set; }
     public string? RecordPath { get; private set; }
     public bool Headless { get; private set; }
+    public bool Autopilot { get; private set; }
     public bool Bench { get; private set; }
     /// <summary>Frames measured by <c>--bench</c> when no script drives the run.</summary>
     public int BenchFrames { get; private set; } = 600;
@@ -36,6 +37,8 @@ public sealed class CommandLine
           --record FILE      write this session's input (keys, touches, pointer, focus) as a play script;
                              --script FILE with the same --seed on the same starting save replays it
           --headless         no window and no sound; frames stepped at a fixed delta, as fast as possible
+          --autopilot        a careful driver plays each run with the player's keys (limits, lights, uneven
+                             road, air, the warehouse stop); the lobby and the reward panel stay yours
           --bench [N]        after the script (or N frames, default 600), print frame figures (medians): in a
                              window the whole frame against a bare loop drawing the same quads; headless the
                              update and draw-list times; allocated bytes per frame
@@ -89,6 +92,7 @@ public sealed class CommandLine
                 case "--script": c.ScriptPath = Next(); break;
                 case "--record": c.RecordPath = Next(); break;
                 case "--headless": c.Headless = true; break;
+                case "--autopilot": c.Autopilot = true; break;
                 case "--bench":
                     c.Bench = true;
                     if (i + 1 < args.Count && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames))

@@ -153,6 +153,7 @@ public sealed class DesktopGame : Game
         if (_measuring) _bench!.BeginFrame();
         ReadInput();
         _script?.BeforeFrame();
+        _session.Autopilot?.BeforeFrame();
         _runtime.Update(1f / Math.Max(1, _runtime.Time.TargetFrameRate));
         _audio?.Pump(); // what this frame started plays from the next buffer
         if (_measuring) _bench!.UpdateDone();

@@ -32,6 +32,8 @@ public sealed class GameSession : IDisposable
     public GameRuntime Runtime { get; }
     public LaunchOptions Launch { get; }
     public PlayScript? Script { get; }
+    /// <summary>The built-in driver of <c>--autopilot</c>; hosts read it before each frame, after the script.</summary>
+    public Haulvane.Drive.Autopilot? Autopilot { get; private init; }
 
     /// <summary>Largest play script read, in characters; anything bigger is not a script someone wrote.</summary>
     public const int MaxScriptBytes = 4 * 1024 * 1024;
@@ -77,7 +79,10 @@ public sealed class GameSession : IDisposable
             runtime.Dispose();
             throw new CommandLineException($"no scene named '{start}'");
         }
-        return new GameSession(cl, dataDir, log, store, runtime, launch, script);
+        return new GameSession(cl, dataDir, log, store, runtime, launch, script)
+        {
+            Autopilot = cl.Autopilot ? new Haulvane.Drive.Autopilot(runtime) : null,
+        };
     }
 
     private static InputRecorder OpenRecording(CommandLine cl, GameRuntime runtime)

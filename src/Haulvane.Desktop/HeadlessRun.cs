@@ -18,6 +18,7 @@ public static class HeadlessRun
         session.Start();
         var script = session.MakeScriptRunner(screenshot: null);
         host.Script = script;
+        if (session.Autopilot is { } pilot) host.InputSource = pilot.BeforeFrame;
         FrameBench? bench = cl.Bench ? new FrameBench(200_000) : null;
         int frames = 0;
         int limit = script != null ? int.MaxValue : WarmupFrames + (cl.Bench ? cl.BenchFrames : DefaultFrames);

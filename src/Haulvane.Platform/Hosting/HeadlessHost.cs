@@ -17,8 +17,15 @@ public sealed class HeadlessHost
 
     public GameRuntime Runtime { get; }
     public ScriptRunner? Script { get; set; }
+    /// <summary>Another source of input (the autopilot), read after the script before each frame, as a device is read.</summary>
+    public Action? InputSource { get; set; }
     /// <summary>The draw order of the last frame, built as a renderer would build it.</summary>
     public DrawList DrawList => _drawList;
+    /// <summary>
+    /// Off for pure simulations (careers played by the economy tool, long autopilot runs): nothing reads the draw
+    /// list there, and building it costs more than the frame's game logic.
+    /// </summary>
+    public bool BuildsDrawList { get; set; } = true;
 
     public float FixedDelta => 1f / Math.Max(1, Runtime.Time.TargetFrameRate);
 
@@ -29,9 +36,10 @@ public sealed class HeadlessHost
     public void Step(FrameBench? bench)
     {
         Script?.BeforeFrame();
+        InputSource?.Invoke();
         Runtime.Update(FixedDelta);
         bench?.UpdateDone();
-        _drawList.Build(Runtime);
+        if (BuildsDrawList) _drawList.Build(Runtime);
         Runtime.EndFrame();
         bench?.EndFrame();
     }

@@ -39,6 +39,10 @@ public sealed class Game_Car : Component
     public bool boolDismissCarBecauseOfAccident;
     public bool boolPassingSoundAlreadyPlayed;
 
+    /// <summary>Where and how fast a car sent ahead of the truck joins its lane.</summary>
+    public const float AheadEntryX = 23f;
+    public const int AheadEntrySpeed = 40;
+
     private static readonly ColorRgba BrakeRed = new(1, 0, 0, 1);
     private readonly WaitSeconds _blinkHalfPeriod = new(fBlinkersFlashingSpeed);
     private SpriteRenderer _body = null!;
@@ -86,8 +90,8 @@ public sealed class Game_Car : Component
         boolLeftDirection = false;
         boolWantsToTurn = false;
         boolGoingThroughUnevenness = false;
-        SetPose(23f, -3f, 0f, 0f);
-        carSpeedActual = 40;
+        SetPose(AheadEntryX, -3f, 0f, 0f);
+        carSpeedActual = AheadEntrySpeed;
         ChangeCarSortingOrders();
     }
 

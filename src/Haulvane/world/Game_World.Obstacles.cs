@@ -61,8 +61,8 @@ public sealed partial class Game_World
     private void WarehouseStep()
     {
         if (objObstacleWarehouse.ActiveSelf) return;
-        Place(objObstacleRoadExit, 40f);
-        Place(objObstacleWarehouse, 0f);
+        Place(objObstacleRoadExit, RoadExitPlacementX);
+        Place(objObstacleWarehouse, GroupPlacementX);
         ShowTutorialMessage(7);
     }
 
@@ -75,7 +75,7 @@ public sealed partial class Game_World
         while (!ObstacleAllowed(chosenObstacle));
         PlaceObstacle(chosenObstacle);
         showNewObstacleWithDistance += distanceBetweenObstacles;
-        if (Rnd(0, 1) == 0 || chosenObstacle is 1 or 2) Place(objObstacleRoadExit, 40f);
+        if (Rnd(0, 1) == 0 || chosenObstacle is 1 or 2) Place(objObstacleRoadExit, RoadExitPlacementX);
     }
 
     private bool ObstacleAllowed(int kind)
@@ -103,33 +103,33 @@ public sealed partial class Game_World
                 EnableSomeCar(false, true, false);
                 break;
             case 1:
-                Place(objObstacleJunction, 0f);
+                Place(objObstacleJunction, GroupPlacementX);
                 UpdateTrafficLightsSprites();
                 break;
             case 2:
-                Place(objObstacleConstruction, 0f);
+                Place(objObstacleConstruction, GroupPlacementX);
                 UpdateTrafficLightsSprites();
                 break;
             case 3:
-                Place(objObstacleUnevenness, 0f);
+                Place(objObstacleUnevenness, GroupPlacementX);
                 spriteUnevenness.FlipX = Rnd(0, 1) == 0;
                 spriteUnevenness.FlipY = Rnd(0, 1) == 0;
                 CarAheadRule();
                 break;
             case 4:
-                Place(objObstacleSignEndOfAllBans, 30f);
+                Place(objObstacleSignEndOfAllBans, SignPlacementX);
                 CarAheadRule();
                 break;
             case 5:
-                Place(objObstacleSignSpeedLimit60, 30f);
+                Place(objObstacleSignSpeedLimit60, SignPlacementX);
                 CarAheadRule();
                 break;
             case 6:
-                Place(objObstacleSignSpeedLimit70, 30f);
+                Place(objObstacleSignSpeedLimit70, SignPlacementX);
                 CarAheadRule();
                 break;
             case 7:
-                Place(objObstacleSignSpeedLimit80, 30f);
+                Place(objObstacleSignSpeedLimit80, SignPlacementX);
                 CarAheadRule();
                 break;
         }

@@ -200,7 +200,7 @@ public sealed partial class Game_World : Component
         scenery_Houses = 1;
         scenery_SecondSidewalk = 2;
         scenery_FirstSidewalk = 2;
-        Place(objObstacleCityArriving, 0f);
+        Place(objObstacleCityArriving, GroupPlacementX);
 
         int city = ctrlThisAppData.locationFuture;
         if (ctrlThisAppData.citiesExplored[city] == 0)
