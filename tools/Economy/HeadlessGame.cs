@@ -63,6 +63,9 @@ public sealed class HeadlessGame : IDisposable
 
     public T? Find<T>() where T : class => Runtime.FindComponent<T>();
 
+    /// <summary>The analytics events sent so far, as the local service recorded them.</summary>
+    public AnalyticsService Analytics => Runtime.Services.Require<AnalyticsService>();
+
     public long Frame => Runtime.Time.FrameCount;
 
     public void Step(int frames = 1)
