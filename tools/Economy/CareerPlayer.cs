@@ -27,6 +27,8 @@ public sealed record CareerRun
     public int FreightCondition { get; init; }
     public int RouteSeconds { get; init; }
     public long Frames { get; init; }
+    /// <summary>Wall-clock time the run took to simulate, from its first frame to the reward panel.</summary>
+    public TimeSpan Simulated { get; init; }
     public int Earnings { get; init; }
     public int LevelAfter { get; init; }
     public int CoinsAfter { get; init; }
@@ -127,13 +129,15 @@ public sealed class CareerPlayer
         g.StepUntil(() => g.Scene == SceneGroups.GameScene, 200, "the run to open");
         long start = g.Frame;
         var ui = g.Ui;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         g.StepUntil(() => ui.objMenuResultsReward!.ActiveSelf, 60 * 60 * 15, "the run to reach its reward panel");
+        clock.Stop();
         long frames = g.Frame - start;
         var run = before with
         {
             Number = ++RunsPlayed, Truck = d.chosenVehicle, Freight = d.offeredFreightTypes[d.chosenJobOffer],
             AgreedReward = d.offeredFreightRewards[d.chosenJobOffer], Bonus = _bonusAtRest, FreightCondition = _freightAtRest,
-            RouteSeconds = _secondsAtRest, Frames = frames, Earnings = d.lastEarnings,
+            RouteSeconds = _secondsAtRest, Frames = frames, Simulated = clock.Elapsed, Earnings = d.lastEarnings,
         };
         g.Tap("OnMouseDown_ResultsMultiplyCoins_CollectReward");
         g.StepUntil(() => g.Scene == SceneGroups.LobbyScene, 200, "the lobby after the reward");

@@ -3,8 +3,11 @@ using Haulvane.Tools;
 
 // Prints the runs needed to afford each upgrade level and each truck.
 // Usage: Economy [--no-panel] [--repaint] [--wear N] [--careers N] [--trucks FILE]
+//        Economy --play N [--runs M] [--seed S]    N real careers of M runs, headless, the autopilot driving
 var options = new EconomyOptions();
 string? trucksFile = null;
+int? play = null;
+int playRuns = 30, playSeed = 1;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -14,10 +17,19 @@ for (int i = 0; i < args.Length; i++)
         case "--wear": options = options with { WearPerRun = int.Parse(args[++i]) }; break;
         case "--careers": options = options with { Careers = int.Parse(args[++i]) }; break;
         case "--trucks": trucksFile = args[++i]; break;
+        case "--play": play = int.Parse(args[++i]); break;
+        case "--runs": playRuns = int.Parse(args[++i]); break;
+        case "--seed": playSeed = int.Parse(args[++i]); break;
         default:
             Console.Error.WriteLine("Unknown option " + args[i]);
             return 2;
     }
+}
+
+if (play is { } careers)
+{
+    Console.Write(CareerSimulation.Run(careers, playRuns, playSeed, Console.Out));
+    return 0;
 }
 
 string freights = Embedded("freights.txt");

@@ -55,4 +55,27 @@ public sealed class CareerTests
             (seen[0].Level, seen[4].Level, seen[7].Level, seen[8].Level, seen[9].Level));
         Assert.Equal(11, d.tutorialIdToShow);
     }
+
+    [Fact]
+    public void A_shopping_career_buys_upgrades_and_its_second_truck_through_the_garage_and_every_coin_adds_up()
+    {
+        using var game = new HeadlessGame(seed: 3);
+        var player = new CareerPlayer(game, seed: 3) { Shops = true };
+        player.ToLobby();
+        var d = game.Progress;
+        int spent = 0, coins = d.currency;
+        for (int run = 1; run <= 9; run++)
+        {
+            var r = player.PlayRun();
+            spent += player.SpentBeforeLastRun;
+            // The garage's bills came out of the last run's coins; the run added ten times its pay.
+            Assert.Equal(coins - player.SpentBeforeLastRun, r.CoinsAtStart);
+            Assert.Equal(r.CoinsAtStart + 10 * r.Earnings, r.CoinsAfter);
+            coins = r.CoinsAfter;
+            Assert.True(player.SpentBeforeLastRun >= 0 && d.currency >= 0);
+            Assert.All(d.truckConditions, c => Assert.InRange(c, 0, 100));
+        }
+        Assert.True(d.lastUnlockedVehicle >= 1 && spent > 0, $"newest truck {d.lastUnlockedVehicle} after spending {spent}");
+        Assert.Equal(d.lastUnlockedVehicle, d.chosenVehicle);
+    }
 }
