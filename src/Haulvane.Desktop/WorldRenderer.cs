@@ -21,7 +21,7 @@ public sealed class WorldRenderer : IDisposable
     private Texture2D[] _pages = [];
     private AtlasRegion?[] _regions = [];
     private readonly Dictionary<SpriteAsset, Texture2D> _ownTextures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<TextLabel, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextLabel, LabelLines> _layouts = new(ReferenceEqualityComparer.Instance);
     private int _layoutSweep;
 
     public WorldRenderer(GraphicsDevice device, FontChain fonts)
@@ -151,7 +151,7 @@ public sealed class WorldRenderer : IDisposable
         return t;
     }
 
-    private sealed class LabelLayout
+    private sealed class LabelLines
     {
         public string Text = "";
         public int FontPx;
@@ -167,10 +167,10 @@ public sealed class WorldRenderer : IDisposable
     {
         float wantedPx = t.Size * ppu * sy;
         if (wantedPx < 1f) return;
-        var fonts = t.Bold ? _fonts.Bold : _fonts.Regular;
+        var fonts = _fonts.FontsFor(t);
         float fit = t.ShrinkToFit && t.WrapWidth > 0 ? FitFactor(t, fonts, wantedPx, t.WrapWidth * ppu * sx) : 1f;
         wantedPx *= fit;
-        int fontPx = Math.Clamp((int)MathF.Round(wantedPx), 4, 256);
+        int fontPx = FontChain.PixelSize(wantedPx);
         float scale = wantedPx / fontPx;
         var font = fonts.GetFont(fontPx);
         float wrapPx = t.WrapWidth > 0 ? t.WrapWidth * ppu * sx / scale : 0;
@@ -207,43 +207,20 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly Dictionary<TextLabel, (string text, float wanted, float wrap, float fit)> _fits = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The largest of a few sizes at which the text keeps within its lines and breaks no word.</summary>
+    /// <summary>The shrink step the font chain chooses, worked out once per text, size and width.</summary>
     private float FitFactor(TextLabel t, FontSystem fonts, float wantedPx, float wrapPx)
     {
         if (_fits.TryGetValue(t, out var f) && ReferenceEquals(f.text, t.Text) && f.wanted == wantedPx && f.wrap == wrapPx) return f.fit;
-        float chosen = 0.7f;
-        foreach (var factor in new[] { 1f, 0.9f, 0.8f, 0.7f })
-        {
-            var font = fonts.GetFont(Math.Clamp((int)MathF.Round(wantedPx * factor), 4, 256));
-            float scale = wantedPx * factor / Math.Clamp((int)MathF.Round(wantedPx * factor), 4, 256);
-            float limit = wrapPx / scale;
-            var lines = TextWrap.Wrap(t.Text, limit, s => font.MeasureString(s).X);
-            bool fits = lines.Count <= Math.Max(1, t.MaxLines) && lines.TrueForAll(l => font.MeasureString(l).X <= limit + 0.5f)
-                        && !WordBroken(t.Text, lines);
-            if (!fits) continue;
-            chosen = factor;
-            break;
-        }
+        float chosen = FontChain.FitFactor(fonts, t.Text, wantedPx, wrapPx, t.MaxLines);
         _fits[t] = (t.Text, wantedPx, wrapPx, chosen);
         return chosen;
     }
 
-    /// <summary>True when wrapping had to cut inside a word (the lines no longer split only at spaces).</summary>
-    private static bool WordBroken(string text, List<string> lines)
-    {
-        if (lines.Count <= 1) return false;
-        var words = text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
-        foreach (var line in lines)
-            foreach (var piece in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                if (Array.IndexOf(words, piece) < 0 && !piece.Any(c => c >= '\u3040')) return true;
-        return false;
-    }
-
-    private LabelLayout Layout(TextLabel t, SpriteFontBase font, int fontPx, float wrapPx)
+    private LabelLines Layout(TextLabel t, SpriteFontBase font, int fontPx, float wrapPx)
     {
         if (_layouts.TryGetValue(t, out var l) && ReferenceEquals(l.Text, t.Text) && l.FontPx == fontPx && l.WrapPx == wrapPx && l.Bold == t.Bold)
             return l;
-        l ??= new LabelLayout();
+        l ??= new LabelLines();
         l.Text = t.Text;
         l.FontPx = fontPx;
         l.WrapPx = wrapPx;
