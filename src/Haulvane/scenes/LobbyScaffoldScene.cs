@@ -34,11 +34,9 @@ public static class LobbyScaffoldScene
         var start = ui.CaptionButton(root, "Lobby_StartButton", 7.3f, -4.45f, 6, "OnMouseDown_Start", false, 0.5f);
         start.sprite.Color = new ColorRgba(0.3f, 0.72f, 0.33f);
         // The pictures carry their icon at one end; the caption takes the rest.
-        start.label.Transform.LocalPosition = new Vector3(-0.45f, 0, 0);
-        start.label.WrapWidth = 3.8f;
+        Ui.CaptionBetween(start.label, start.sprite, 0, 0.9f);
         var repaint = ui.CaptionButton(root, "Lobby_PaintVideoButton", -7.0f, -4.45f, 6, "OnMouseDown_BuyNewPaintWithVideo", false, 0.36f);
-        repaint.label.Transform.LocalPosition = new Vector3(0.55f, 0, 0);
-        repaint.label.WrapWidth = 2.9f;
+        Ui.CaptionBetween(repaint.label, repaint.sprite, 1.1f, 0);
         var labels = controllers.GetComponent<LobbyScaffoldLabels>()!;
         labels.textStart = start.label;
         labels.textRepaint = repaint.label;
