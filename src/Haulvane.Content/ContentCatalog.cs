@@ -57,6 +57,13 @@ public static class ContentCatalog
         return points.Select(p => (p.name, new System.Numerics.Vector2((p.point.X - r.PivotX * r.Width) / 100f, (p.point.Y - r.PivotY * r.Height) / 100f))).ToArray();
     }
 
+    /// <summary>Every sprite (by size and pivot; pixels come later) and every sound (synthesized on first use).</summary>
+    public static void RegisterAll(ResourceStore resources)
+    {
+        foreach (var r in Sprites) resources.AddSprite(ToAsset(r));
+        foreach (var r in Sounds) resources.AddClip(ToClip(r));
+    }
+
     public static AudioClip ToClip(SoundRecipe r) => new(r.Name, SoundRecipe.SampleRate, r.Channels, r.Synthesize);
 
     /// <summary>Paints a recipe into premultiplied RGBA, rows from the top.</summary>

@@ -33,8 +33,9 @@ public sealed class CommandLine
           --set KEY=VALUE    write a key into the store before start (integers, floats with a dot, else text)
           --script FILE      play a script; the game quits at its end (exit code 0, or 2 when it fails)
           --headless         no window and no sound; frames stepped at a fixed delta, as fast as possible
-          --bench [N]        after the script (or N frames, default 600), print frame figures: update ms,
-                             draw ms, allocated bytes per frame (medians), for the scene and an empty one
+          --bench [N]        after the script (or N frames, default 600), print frame figures (medians): in a
+                             window the whole frame against a bare loop drawing the same quads; headless the
+                             update and draw-list times; allocated bytes per frame
           --scene NAME       start in this scene instead of the first one
           --gallery DIR      write every sprite as PNG and every sound as WAV into DIR, then quit
           --help             this text

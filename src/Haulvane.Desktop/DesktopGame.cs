@@ -19,11 +19,13 @@ namespace Haulvane.Desktop;
 public sealed class DesktopGame : Game
 {
     private const int BenchWarmupFrames = 60;
+    // A scripted benchmark keeps the figures of its first ten minutes at 60 frames a second.
+    private const int ScriptBenchFrames = 36_000;
     private static readonly (XnaKeys xna, Key key)[] KeyMap = BuildKeyMap();
 
     private readonly GameSession _session;
     private readonly GraphicsDeviceManager _graphics;
-    private GameRuntime _runtime;
+    private readonly GameRuntime _runtime;
     private FontChain? _fonts;
     private WorldRenderer? _renderer;
     private AudioOutput? _audio;
@@ -36,10 +38,9 @@ public sealed class DesktopGame : Game
     private KeyboardState _previousKeys;
     private bool _previousMouseDown;
     private int _appliedFrameRate;
-    private FrameBench? _bench;
-    private FrameBench? _benchScene;
+    private WindowBench? _bench;
     private int _benchFrames;
-    private bool _benchingEmpty;
+    private bool _measuring;
 
     public DesktopGame(GameSession session)
     {
@@ -55,7 +56,8 @@ public sealed class DesktopGame : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        // The benchmark runs the frame rate unlocked: each frame still steps the game by one fixed delta.
+        IsFixedTimeStep = !cl.Bench;
         Window.AllowUserResizing = true;
         Window.Title = "Haulvane";
         ApplyFrameRate(30);
@@ -115,12 +117,13 @@ public sealed class DesktopGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         _runtime.ScreenWidth = pp.BackBufferWidth;
         _runtime.ScreenHeight = pp.BackBufferHeight;
+        _measuring = _bench != null && ++_benchFrames > BenchWarmupFrames;
+        if (_measuring) _bench!.BeginFrame();
         ReadInput();
-        _bench?.BeginFrame();
         _script?.BeforeFrame();
         _runtime.Update(1f / Math.Max(1, _runtime.Time.TargetFrameRate));
-        _bench?.UpdateDone();
         _audio?.Pump();
+        if (_measuring) _bench!.UpdateDone();
         ApplyFrameRate(_runtime.Time.TargetFrameRate);
         _frameOpen = true;
     }
@@ -133,7 +136,7 @@ public sealed class DesktopGame : Game
         _audio = new AudioOutput(_runtime.Audio, _session.Log);
         _session.Start();
         _script = _session.MakeScriptRunner(RequestScreenshot);
-        if (_session.CommandLine.Bench) _bench = new FrameBench(200_000);
+        if (_session.CommandLine.Bench) _bench = new WindowBench(_script != null ? ScriptBenchFrames : _session.CommandLine.BenchFrames);
         _started = true;
     }
 
@@ -151,54 +154,44 @@ public sealed class DesktopGame : Game
             return;
         }
         if (!_frameOpen) return;
-        _renderer!.Draw(_runtime);
+        _renderer!.Sink.Recording = _measuring;
+        _renderer.Draw(_runtime);
+        if (_measuring) _bench!.DrawDone(_renderer.Stats, GraphicsDevice.Metrics.DrawCount);
         if (_pendingShot != null) SaveScreenshot(_pendingShot);
         EndFrame(drawn: true);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_measuring)
+        {
+            _measuring = false;
+            _bench!.PresentDone();
+            _bench.BareFrame(GraphicsDevice, _renderer!.Batch, _renderer.Sink.Recorded);
+        }
+        CheckQuit();
     }
 
     private void EndFrame(bool drawn)
     {
         _runtime.EndFrame();
         _frameOpen = false;
-        if (_bench != null && drawn)
-        {
-            _benchFrames++;
-            if (_benchFrames > BenchWarmupFrames) _bench.EndFrame();
-        }
-        CheckBenchAndQuit();
+        if (_measuring) _bench!.EndOfFrameDone();
+        if (!drawn) CheckQuit();
     }
 
-    private void CheckBenchAndQuit()
+    private void CheckQuit()
     {
-        var cl = _session.CommandLine;
-        if (_bench != null && !_benchingEmpty)
+        bool benchDone = _bench != null && _script == null && _bench.Full;
+        if (!_runtime.QuitRequested && !benchDone) return;
+        if (_bench != null)
         {
-            bool sceneDone = _script != null ? _runtime.QuitRequested : _bench.Count >= cl.BenchFrames;
-            if (!sceneDone) return;
-            Console.WriteLine(_bench.Report($"window {_runtime.ScreenWidth}x{_runtime.ScreenHeight} scene={_runtime.ActiveSceneName}"));
-            ExitCode = _runtime.ExitCode ?? 0;
-            _benchScene = _bench;
-            _benchingEmpty = true;
-            _runtime = GameSession.MakeEmptyRuntime(new Platform.Services.Log { EchoToConsole = false });
-            _audio?.Attach(_runtime.Audio);
-            _script = null;
-            _bench = new FrameBench(Math.Max(10, _benchScene.Count));
-            _benchFrames = 0;
-            return;
+            Console.WriteLine(_bench.Report($"window {_runtime.ScreenWidth}x{_runtime.ScreenHeight} scene={_runtime.ActiveSceneName}", _runtime.ScreenWidth, _runtime.ScreenHeight));
+            _bench = null;
         }
-        if (_bench != null && _benchingEmpty)
-        {
-            if (!_bench.Full) return;
-            Console.WriteLine(_bench.Report($"window {_runtime.ScreenWidth}x{_runtime.ScreenHeight} scene=Empty"));
-            Console.WriteLine(HeadlessRun.Ratio(_benchScene!, _bench));
-            Exit();
-            return;
-        }
-        if (_runtime.QuitRequested)
-        {
-            ExitCode = _script is { Failed: true } ? 2 : _runtime.ExitCode ?? 0;
-            Exit();
-        }
+        ExitCode = _script is { Failed: true } ? 2 : _runtime.ExitCode ?? 0;
+        Exit();
     }
 
     private void ReadInput()

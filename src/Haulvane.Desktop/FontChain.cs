@@ -34,11 +34,14 @@ public sealed class FontChain : IDisposable
     public static readonly float[] FitSteps = [1f, 0.92f, 0.85f, 0.78f, 0.72f, 0.66f, 0.6f, 0.55f];
 
     private readonly Chain[] _chains;
+    private SpriteFontBase? _measureFont;
+    private readonly Func<string, float> _measure;
 
     private FontChain(Chain[] chains, IReadOnlyList<string> missing)
     {
         _chains = chains;
         MissingScripts = missing;
+        _measure = s => _measureFont!.MeasureString(s).X;
     }
 
     /// <summary>The regular chain for text without Hangul.</summary>
@@ -114,18 +117,19 @@ public sealed class FontChain : IDisposable
 
     /// <summary>
     /// The largest shrink step at which the text keeps within its lines at the wrap width and breaks no word;
-    /// the last step when none does (the layout tests then report the caption).
+    /// the last step when none does (the layout tests then report the caption). Measures through one delegate
+    /// made once, so fitting a new text makes no closures.
     /// </summary>
-    public static float FitFactor(FontSystem fonts, string text, float wantedPx, float wrapPx, int maxLines)
+    public float FitFactor(FontSystem fonts, string text, float wantedPx, float wrapPx, int maxLines)
     {
         foreach (var factor in FitSteps)
         {
             int px = PixelSize(wantedPx * factor);
-            var font = fonts.GetFont(px);
+            _measureFont = fonts.GetFont(px);
             float limit = wrapPx / (wantedPx * factor / px);
-            var lines = TextWrap.Wrap(text, limit, s => font.MeasureString(s).X);
-            bool fits = lines.Count <= Math.Max(1, maxLines) && lines.TrueForAll(l => font.MeasureString(l).X <= limit + 0.5f)
-                        && !WordBroken(text, lines);
+            var lines = TextWrap.Wrap(text, limit, _measure);
+            bool fits = lines.Count <= Math.Max(1, maxLines) && !WordBroken(text, lines);
+            for (int i = 0; fits && i < lines.Count; i++) fits = _measure(lines[i]) <= limit + 0.5f;
             if (fits) return factor;
         }
         return FitSteps[^1];
@@ -157,10 +161,11 @@ public sealed class FontChain : IDisposable
         int px = PixelSize(wantedPx);
         float scale = wantedPx / px;
         var font = fonts.GetFont(px);
+        _measureFont = font;
         float wrapPx = label.WrapWidth > 0 ? label.WrapWidth * pixelsPerUnit * scaleX / scale : 0;
-        var lines = TextWrap.Wrap(label.Text, wrapPx, s => font.MeasureString(s).X);
+        var lines = TextWrap.Wrap(label.Text, wrapPx, _measure);
         float widest = 0;
-        foreach (var l in lines) widest = Math.Max(widest, font.MeasureString(l).X);
+        foreach (var l in lines) widest = Math.Max(widest, _measure(l));
         float toWorldX = scale * (scaleX / scaleY) / pixelsPerUnit, toWorldY = scale / pixelsPerUnit;
         return new LabelLayout(fit, [.. lines], widest * toWorldX, lines.Count * font.LineHeight * toWorldY, wrapPx * toWorldX);
     }

@@ -58,6 +58,7 @@ public sealed class GameSession : IDisposable
             Platform = platform?.Invoke(log) ?? new HeadlessPlatform(SystemLanguages.Detect()),
         });
         RegisterContent(runtime.Resources);
+        Haulvane.Services.LocalServices.Register(runtime, dataDir);
         HaulvaneGame.Install(runtime, launch);
         var start = HaulvaneGame.StartScene(launch);
         if (!runtime.HasScene(start)) throw new CommandLineException($"no scene named '{start}'");
@@ -65,28 +66,12 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary><c>--set</c>: integers as integers, numbers with a dot as floats, everything else as text.</summary>
-    public static void ApplySets(KeyValueStore store, IEnumerable<(string key, string value)> sets, Log log)
-    {
-        bool any = false;
-        foreach (var (key, value) in sets)
-        {
-            if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i)) store.SetInt(key, i);
-            else if (value.Contains('.') && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) store.SetFloat(key, f);
-            else store.SetString(key, value);
-            log.Line($"Store key {key} set to {value}");
-            any = true;
-        }
-        if (any) store.Save();
-    }
+    public static void ApplySets(KeyValueStore store, IEnumerable<(string key, string value)> sets, Log log) => StoreSets.Apply(store, sets, log);
 
     /// <summary>Every sprite (by size and pivot; pixels come later) and every sound (synthesized on first use).</summary>
-    public static void RegisterContent(ResourceStore resources)
-    {
-        foreach (var r in ContentCatalog.Sprites) resources.AddSprite(ContentCatalog.ToAsset(r));
-        foreach (var r in ContentCatalog.Sounds) resources.AddClip(ContentCatalog.ToClip(r));
-    }
+    public static void RegisterContent(ResourceStore resources) => ContentCatalog.RegisterAll(resources);
 
-    public void Start() => Runtime.LoadSceneNow(HaulvaneGame.StartScene(Launch));
+    public void Start() => HaulvaneGame.Start(Runtime, Launch);
 
     public ScriptRunner? MakeScriptRunner(Func<string, bool>? screenshot) =>
         Script == null ? null : new ScriptRunner(Runtime, Script, Console.Out, screenshot);

@@ -7,8 +7,8 @@ using Haulvane.Platform.Services;
 
 namespace Haulvane.Desktop;
 
-/// <summary>Where one sprite lies in the atlas pages.</summary>
-public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height);
+/// <summary>Where one sprite lies in the atlas pages; opaque when every one of its pixels is.</summary>
+public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height, bool Opaque = false);
 
 /// <summary>Atlas pages of premultiplied RGBA pixels and the region of every sprite, by name.</summary>
 public sealed class SpriteAtlas
@@ -29,7 +29,7 @@ public static class SpriteAtlasBuilder
     public const int PageSize = 4096;
     // Each sprite gets its edge pixels repeated into this margin so that filtering never samples a neighbour.
     private const int Padding = 2;
-    private static readonly byte[] Magic = "HVATLAS1"u8.ToArray();
+    private static readonly byte[] Magic = "HVATLAS2"u8.ToArray();
 
     public static SpriteAtlas Build(IReadOnlyList<SpriteRecipe> recipes, string cacheDir, Log log, Action<float>? progress = null)
     {
@@ -114,11 +114,18 @@ public static class SpriteAtlasBuilder
                 x = y = shelf = 0;
             }
             Blit(painted[i], r.Width, page, x + Padding, y + Padding, w, h);
-            atlas.Regions[r.Name] = new AtlasRegion(atlas.Pages.Count - 1, x + Padding, y + Padding, w, h);
+            atlas.Regions[r.Name] = new AtlasRegion(atlas.Pages.Count - 1, x + Padding, y + Padding, w, h, IsOpaque(painted[i]));
             x += cw;
             shelf = Math.Max(shelf, ch);
         }
         return atlas;
+    }
+
+    private static bool IsOpaque(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 
     private static void Blit(byte[] src, int srcWidth, byte[] page, int px, int py, int w, int h)
@@ -160,6 +167,7 @@ public static class SpriteAtlasBuilder
                 w.Write(g.Y);
                 w.Write(g.Width);
                 w.Write(g.Height);
+                w.Write(g.Opaque);
             }
             foreach (var page in atlas.Pages)
             {
@@ -185,7 +193,7 @@ public static class SpriteAtlasBuilder
             if (pageSize != PageSize || count != recipes.Count || pages < 0 || pages > 64) return false;
             var result = new SpriteAtlas { PageSize = pageSize };
             for (int i = 0; i < count; i++)
-                result.Regions[r.ReadString()] = new AtlasRegion(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32());
+                result.Regions[r.ReadString()] = new AtlasRegion(r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadInt32(), r.ReadBoolean());
             for (int p = 0; p < pages; p++)
             {
                 int len = r.ReadInt32();

@@ -35,7 +35,8 @@ public abstract class Component
 
     /// <summary>Creation hook: the first time the object is active (after the scene that made it is built).</summary>
     protected virtual void Awake() { }
-    /// <summary>First-frame hook: once, before the component's first tick.</summary>
+    /// <summary>First-frame hook: once, at the start of the first frame after the component was made, before
+    /// that frame's posted callbacks, contacts, input and ticks.</summary>
     protected virtual void Start() { }
     protected virtual void Update() { }
     protected virtual void LateUpdate() { }

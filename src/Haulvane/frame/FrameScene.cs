@@ -199,7 +199,7 @@ public static class FrameScene
         Modal(ui, root, Backdrop, SettingsOrder - 1);
         ui.Sprite(root, "Frame_SettingsMenu", 0, 0, SettingsOrder, "Panel", new Vector2(13.2f, 10));
         t.textSettingsMenuGameName = ui.Label(root, "GameName", 0, 4.3f, 0.66f, SettingsOrder + 1, Ui.White, wrap: 8.4f, bold: true);
-        CloseButton(ui, root, 5.9f, 4.3f, SettingsOrder + 2, "OnMouseDown_SettingsMenu_Show");
+        CloseButton(ui, root, 5.9f, 4.3f, SettingsOrder + 2, "OnMouseDown_SettingsMenu_Close");
         const float left = -3.05f, right = 3.05f;
         float[] rows = [2.75f, 1.2f, -0.35f, -1.9f];
         TextLabel Entry(float x, float y, string evt, string sprite, string icon)

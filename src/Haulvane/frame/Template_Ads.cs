@@ -24,12 +24,12 @@ public sealed class Template_Ads : Component
     public bool rewardedClosedEarly;
     public bool rewardAlreadyGranted;
 
-    private SimulatedAdNetwork? _network;
+    private IAdNetwork? _network;
     // Game time when the loading screen went up, and real seconds it has waited with the game clock stopped.
     private double _requestedAt;
     private float _waitedWhileTimeStood;
 
-    public SimulatedAdNetwork? Network => _network;
+    public IAdNetwork? Network => _network;
 
     protected override void Awake()
     {
@@ -41,7 +41,7 @@ public sealed class Template_Ads : Component
 
     protected override void Start()
     {
-        _network = Runtime.Services.Get<SimulatedAdNetwork>();
+        _network = Runtime.Services.Get<IAdNetwork>();
         if (_network == null)
         {
             Runtime.Log.Error("No ad network set up: rewarded videos are unavailable");
@@ -54,7 +54,6 @@ public sealed class Template_Ads : Component
         n.SetConsent(gdprPersonalised: true, ccpaOptIn: true);
         n.TestMode = boolAdsTesting;
         n.LogLevel = 0;
-        n.FillRate = ReadFillRate();
         n.Initialize(boolPlatformIOS ? stringAppKeyIOS : stringAppKeyGPLAY, AdType.Interstitial, AdType.RewardedVideo);
         n.Loaded += t => Runtime.Log.Line($"Ads: {t} loaded");
         n.FailedToLoad += t => Runtime.Log.Line($"Ads: {t} failed to load");
@@ -78,16 +77,6 @@ public sealed class Template_Ads : Component
             if (finished) rewardedFinishedAndClosed = true;
             else rewardedClosedEarly = true;
         };
-    }
-
-    /// <summary>The store key the tests and players set (<c>--set AdsFillRate=0</c>), as an integer or a float.</summary>
-    private float ReadFillRate()
-    {
-        var s = Runtime.Store;
-        if (!s.HasKey(SimulatedAdNetwork.FillRateKey)) return 1f;
-        float f = s.GetFloat(SimulatedAdNetwork.FillRateKey, float.NaN);
-        if (float.IsNaN(f)) f = s.GetInt(SimulatedAdNetwork.FillRateKey, 1);
-        return Math.Clamp(f, 0f, 1f);
     }
 
     public void CacheRewardedVideo()

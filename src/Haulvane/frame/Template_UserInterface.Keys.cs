@@ -13,7 +13,7 @@ public sealed partial class Template_UserInterface
     [
         "OnMouseDown_Message_ResetGame_No",
         "OnMouseDown_SettingsMenu_CloseShare",
-        SettingsCloseEvent,
+        "OnMouseDown_SettingsMenu_Close",
         "OnMouseDown_PauseMenu_Resume",
         "OnMouseDown_PauseMenu_Show",
     ];
@@ -23,9 +23,6 @@ public sealed partial class Template_UserInterface
         "OnMouseDown_Message_General_Dismiss",
         "OnMouseDown_Message_FailedAndRestartScene",
     ];
-
-    /// <summary>The settings panel's own close button sends the settings toggle; the lobby's opener sends it too.</summary>
-    private const string SettingsCloseEvent = "OnMouseDown_SettingsMenu_Show";
 
     private void HandleKeys()
     {
@@ -57,19 +54,10 @@ public sealed partial class Template_UserInterface
             if (!o.ActiveInHierarchy) continue;
             var b = o.GetComponent<Template_Button>();
             if (b == null || !b.IsActiveAndEnabled || !b.boolCallTemplateScript || b.stringOnMouseDown != evt) continue;
-            // The lobby's own opener sends the same toggle: Esc only closes the settings, it never opens them.
-            if (evt == SettingsCloseEvent && !IsInside(o, objMenuSettings)) continue;
             var p = o.Transform.Position;
             var screen = camera.WorldToScreen(new Vector2(p.X, p.Y));
             if (Runtime.Pointer.HitTest(screen) == o) return b;
         }
         return null;
-    }
-
-    private static bool IsInside(GameObject o, GameObject root)
-    {
-        for (var p = o; p != null; p = p.Parent)
-            if (p == root) return true;
-        return false;
     }
 }

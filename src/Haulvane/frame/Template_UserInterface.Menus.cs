@@ -170,7 +170,7 @@ public sealed partial class Template_UserInterface
         var data = ctrlThisAppData ?? BindProgress();
         if (data != null)
         {
-            data.currency += data.lastEarnings * 9;
+            data.currency = ThisApp_Data.AddCoins(data.currency, data.lastEarnings * 9L);
             data.SaveThisAppData();
         }
         ShowTransitionScreen(false, "", SceneGroups.LobbyScene);
@@ -232,6 +232,10 @@ public sealed partial class Template_UserInterface
                     HideAllQuickMessages();
                     ShowSettingsMenu();
                 }
+                break;
+            case "OnMouseDown_SettingsMenu_Close":
+                PlayButton();
+                HideSettingsMenu();
                 break;
             case "OnMouseDown_SettingsMenu_ChangeLanguage":
                 ChangeLanguage();

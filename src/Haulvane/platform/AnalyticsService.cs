@@ -7,11 +7,11 @@ using Haulvane.Platform.Services;
 namespace Haulvane.Services;
 
 /// <summary>
-/// The game's own online-services client: initialises asynchronously with an environment name, identifies the
+/// The local stand-in for the online-services SDK: initialises asynchronously with an environment name, identifies the
 /// install with a random id kept beside the saves, and appends every recorded event as one JSON line to
 /// <c>analytics.jsonl</c>. Recording never blocks a frame: lines are written by a background thread.
 /// </summary>
-public sealed class AnalyticsService : IDisposable
+public sealed class AnalyticsService : IAnalytics, IDisposable
 {
     private readonly string _directory;
     private readonly Log _log;

@@ -1,3 +1,4 @@
+using Haulvane.Content;
 using Haulvane.Frame;
 using Haulvane.Platform;
 using Haulvane.Platform.Hosting;
@@ -25,12 +26,14 @@ internal sealed class FrameFixture : IDisposable
         Log = new Log { EchoToConsole = false };
         Platform = new HeadlessPlatform(systemLanguage);
         Store = KeyValueStore.Open(Path.Combine(DataDir, "save.db"), Log);
-        if (sets != null) Desktop.GameSession.ApplySets(Store, sets, Log);
+        if (sets != null) StoreSets.Apply(Store, sets, Log);
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 11, Log = Log, Store = Store, Platform = Platform, RethrowComponentErrors = true });
-        Desktop.GameSession.RegisterContent(Runtime.Resources);
+        ContentCatalog.RegisterAll(Runtime.Resources);
         var options = new LaunchOptions { DataDir = DataDir, Language = language, Headless = true };
+        // The services a host registers: the local stand-ins, analytics initialised without delay.
         Analytics = new AnalyticsService(DataDir, Log, TimeSpan.Zero);
-        Runtime.Services.Set(Analytics);
+        LocalServices.Register(Runtime, Analytics);
+        LocalServices.Register(Runtime, new SimulatedAdNetwork(Runtime));
         HaulvaneGame.Install(Runtime, options);
         Host = new HeadlessHost(Runtime);
         if (start) Runtime.LoadSceneNow(SceneGroups.IntroScene);
@@ -73,26 +76,46 @@ internal sealed class FrameFixture : IDisposable
         }
     }
 
-    /// <summary>Presses and releases the active button that sends this event, as a finger would.</summary>
+    /// <summary>
+    /// Presses and releases the active button that sends this event with a real touch at its middle, as a
+    /// finger would; a button that a panel or the black screen covers cannot be tapped.
+    /// </summary>
     public void Tap(string downEvent, int? id = null)
     {
-        var button = FindButton(downEvent, id) ?? throw new Xunit.Sdk.XunitException($"no active button sends {downEvent}");
-        int p = _pointer++;
-        Runtime.Input.QueuePointerOn(p, button, down: true);
-        Step();
-        Runtime.Input.QueuePointer(p, default, down: false);
-        Step();
+        var candidates = FindButtons(downEvent, id).ToList();
+        if (candidates.Count == 0) throw new Xunit.Sdk.XunitException($"no active button sends {downEvent}");
+        var camera = Runtime.MainCamera ?? throw new Xunit.Sdk.XunitException("no camera to touch through");
+        GameObject? covering = null;
+        foreach (var button in candidates)
+        {
+            var area = button.GetComponent<Platform.BoxTrigger>()!;
+            var screen = camera.WorldToScreen(System.Numerics.Vector2.Transform(area.Offset, area.Transform.WorldMatrix2D()));
+            var hit = Runtime.Pointer.HitTest(screen);
+            if (hit != button)
+            {
+                covering = hit;
+                continue;
+            }
+            int p = _pointer++;
+            Runtime.Input.QueuePointer(p, screen, down: true);
+            Step();
+            Runtime.Input.QueuePointer(p, screen, down: false);
+            Step();
+            return;
+        }
+        throw new Xunit.Sdk.XunitException($"{downEvent}: {covering?.Name ?? "nothing"} lies over the button");
     }
 
-    public GameObject? FindButton(string downEvent, int? id = null)
+    public GameObject? FindButton(string downEvent, int? id = null) => FindButtons(downEvent, id).FirstOrDefault();
+
+    private IEnumerable<GameObject> FindButtons(string downEvent, int? id)
     {
-        foreach (var o in Runtime.AllObjects)
+        foreach (var o in Runtime.AllObjects.ToList())
         {
             if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.Components)
-                if (c is IScriptButton b && c.IsActiveAndEnabled && b.DownEvent == downEvent && (id == null || b.ButtonId == id)) return o;
+                if (c is IScriptButton b && c.IsActiveAndEnabled && b.DownEvent == downEvent && (id == null || b.ButtonId == id)) yield return o;
         }
-        return null;
     }
 
     /// <summary>First start: accept the privacy notice and wait for the lobby.</summary>

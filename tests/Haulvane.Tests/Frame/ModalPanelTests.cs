@@ -204,6 +204,7 @@ public sealed class TransitionAndResetTests
         Assert.Equal(stored, f.Store.GetString("Language"));
         Assert.Equal(shown, f.Data.language);
         // A language picked after the reset is the player's choice and is stored.
+        f.Step(30);
         f.Tap("OnMouseDown_SettingsMenu_Show");
         f.Tap("OnMouseDown_SettingsMenu_ChangeLanguage");
         Assert.Equal(f.Data.language, f.Store.GetString("Language"));

@@ -39,7 +39,7 @@ public sealed class FrameSessionTests : IDisposable
             until Template_Data.language == Czech 10
             wait 40
             screenshot {Shot("settings-czech")}
-            {string.Concat(Enumerable.Repeat("press OnMouseDown_SettingsMenu_ChangeLanguage\nwait 3\n", 7))}
+            {string.Concat(Enumerable.Repeat("press OnMouseDown_SettingsMenu_ChangeLanguage\nuntil Template_UserInterface.objTransitionScreen.ActiveSelf == false 60\n", 7))}
             until Template_Data.language == Japanese 10
             wait 40
             screenshot {Shot("settings-japanese")}
@@ -47,7 +47,8 @@ public sealed class FrameSessionTests : IDisposable
             wait 10
             screenshot {Shot("share")}
             press OnMouseDown_SettingsMenu_CopyToClipboard
-            press OnMouseDown_SettingsMenu_Show
+            press OnMouseDown_SettingsMenu_CloseShare
+            press OnMouseDown_SettingsMenu_Close
             wait 3
             press OnMouseDown_SettingsMenu_Show
             wait 3
@@ -56,7 +57,7 @@ public sealed class FrameSessionTests : IDisposable
             screenshot {Shot("reset")}
             press OnMouseDown_Message_ResetGame_No
             wait 3
-            press OnMouseDown_SettingsMenu_Show
+            press OnMouseDown_SettingsMenu_Close
             wait 3
             press OnMouseDown_Start
             until scene == C_Game 120
