@@ -135,6 +135,32 @@ public sealed class FontChain : IDisposable
         return FitSteps[^1];
     }
 
+    /// <summary>
+    /// Wraps as <see cref="TextWrap.Wrap"/> does, then evens the lines out: the narrowest width that still gives
+    /// as many lines (and breaks no more words) is used, so a caption reads "Read the / privacy policy" rather
+    /// than leaving one word or one character alone on its last line.
+    /// </summary>
+    public static List<string> WrapBalanced(string text, float maxWidth, Func<string, float> measure)
+    {
+        var lines = TextWrap.Wrap(text, maxWidth, measure);
+        if (maxWidth <= 0 || lines.Count < 2 || lines.Count > 4 || text.Contains('\n')) return lines;
+        bool broken = WordBroken(text, lines);
+        float lo = maxWidth / lines.Count, hi = maxWidth;
+        var best = lines;
+        for (int i = 0; i < 10 && hi - lo > 1f; i++)
+        {
+            float mid = (lo + hi) / 2;
+            var trial = TextWrap.Wrap(text, mid, measure);
+            if (trial.Count == lines.Count && (broken || !WordBroken(text, trial)))
+            {
+                best = trial;
+                hi = mid;
+            }
+            else lo = mid;
+        }
+        return best;
+    }
+
     public static int PixelSize(float wantedPx) => Math.Clamp((int)MathF.Round(wantedPx), 4, 256);
 
     /// <summary>True when wrapping had to cut inside a word (the lines no longer split only at spaces).</summary>
@@ -163,7 +189,7 @@ public sealed class FontChain : IDisposable
         var font = fonts.GetFont(px);
         _measureFont = font;
         float wrapPx = label.WrapWidth > 0 ? label.WrapWidth * pixelsPerUnit * scaleX / scale : 0;
-        var lines = TextWrap.Wrap(label.Text, wrapPx, _measure);
+        var lines = WrapBalanced(label.Text, wrapPx, _measure);
         float widest = 0;
         foreach (var l in lines) widest = Math.Max(widest, _measure(l));
         float toWorldX = scale * (scaleX / scaleY) / pixelsPerUnit, toWorldY = scale / pixelsPerUnit;
@@ -259,6 +285,3 @@ public sealed class FontChain : IDisposable
         public IFontSource Load(byte[] data) => embolden.Contains(data) ? new EmboldenedFontSource(data, EmboldenShare) : _plain.Load(data);
     }
 }
-
-/// <summary>A label as laid out: the shrink factor applied, its lines, and the block's size in world units.</summary>
-public sealed record LabelLayout(float Fit, string[] Lines, float Width, float Height, float WrapWidth);

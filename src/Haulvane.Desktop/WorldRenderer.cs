@@ -298,7 +298,7 @@ public sealed class WorldRenderer : IDisposable
         l.WrapPx = wrapPx;
         l.Bold = t.Bold;
         _measureFont = font;
-        var lines = TextWrap.Wrap(t.Text, wrapPx, _measure);
+        var lines = FontChain.WrapBalanced(t.Text, wrapPx, _measure);
         l.Lines = [.. lines];
         l.Widths = new float[l.Lines.Length];
         l.BlockWidth = 0;
@@ -404,5 +404,7 @@ public static class TextWrap
 
     // Korean is written with spaces between words and breaks there, like Latin.
     private static bool IsCjk(char c) => c is >= '\u3040' and <= '\u30FF' or >= '\u3400' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF';
-    private static bool IsClosingPunctuation(char c) => c is '、' or '。' or '，' or '！' or '？' or '：' or '；' or '）' or '」' or '』' or '…';
+    // Marks that never start a line (closing punctuation, the long vowel, small kana) stay with the one before.
+    private static bool IsClosingPunctuation(char c) => c is '、' or '。' or '，' or '！' or '？' or '：' or '；' or '）' or '」' or '』' or '…'
+        or 'ー' or 'ゃ' or 'ゅ' or 'ょ' or 'っ' or 'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'ャ' or 'ュ' or 'ョ' or 'ッ' or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ';
 }

@@ -23,13 +23,15 @@ public sealed partial class FrameFamily
     /// </summary>
     private static void Wordmark(SKCanvas c)
     {
-        const float baseline = 318, deckTop = 326, deckBottom = 360, wheelY = 392, wheelR = 52;
+        const float baseline = 318, deckTop = 326, deckBottom = 360, wheelY = 396, wheelR = 46;
         using var typeface = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyleWeight.Bold, SKFontStyleWidth.Condensed, SKFontStyleSlant.Upright)
                              ?? SKTypeface.Default;
-        using var font = new SKFont(typeface, 312) { Edging = SKFontEdging.Antialias, Subpixel = true };
         const string name = "HAULVANE";
-        float textWidth = font.MeasureText(name);
-        float left = 70, cabLeft = left + textWidth + 34;
+        const float left = 70, cabGap = 34, cabLength = 330, lettersWidth = WordmarkWidth - left - cabGap - cabLength - 20;
+        // The letters fill the load bed whatever the face's own width (a condensed cut if the system has one).
+        using var font = new SKFont(typeface, 312) { Edging = SKFontEdging.Antialias, Subpixel = true };
+        font.Size = 312 * lettersWidth / font.MeasureText(name);
+        float cabLeft = left + lettersWidth + cabGap;
 
         // Shadow on the ground and speed lines behind the load.
         using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 10) })
@@ -60,6 +62,9 @@ public sealed partial class FrameFamily
 
         // The load: the name in heavy letters, extruded down and to the right away from the sun.
         using var letters = font.GetTextPath(name, new SKPoint(left, baseline));
+        // Letters sit on the deck whatever their size came to.
+        var raw = letters.TightBounds;
+        letters.Transform(SKMatrix.CreateTranslation(0, baseline - raw.Bottom));
         var amber = new SKColor(0xB8, 0x5A, 0x0E);
         using (var depth = Art.Fill(Art.Darken(amber, 0.15f)))
             for (int i = 12; i >= 1; i--)
@@ -104,20 +109,24 @@ public sealed partial class FrameFamily
     /// <summary>A red cab-over tractor facing right, its rear edge at <paramref name="x0"/>.</summary>
     private static void Cab(SKCanvas c, float x0, float top, float wheelY, float wheelR)
     {
-        float x1 = x0 + 300, bottom = wheelY - 4;
+        float x1 = x0 + 300, bottom = wheelY + 6;
         var red = Art.UiRed;
-        // Exhaust stack behind the cab and the fairing on its roof.
-        using (var stack = Art.Gradient(Art.Lighten(Art.Metal, 0.3f), Art.MetalDark, top, top + 40))
-            c.DrawRoundRect(new SKRect(x0 + 6, top - 34, x0 + 26, bottom - 60), 8, 8, stack);
-        using (var rim = Art.Stroke(Art.Outline, 5)) c.DrawRoundRect(new SKRect(x0 + 6, top - 34, x0 + 26, bottom - 60), 8, 8, rim);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeJoin = SKStrokeJoin.Round, Color = Art.Outline };
+        using var thin = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, StrokeJoin = SKStrokeJoin.Round, Color = Art.Outline };
+        // Exhaust stack behind the cab, its chassis rail and the fifth wheel under the load's nose.
+        var stack = new SKRect(x0 + 8, top - 40, x0 + 28, bottom - 70);
+        using (var chrome = Art.Gradient(Art.Lighten(Art.Metal, 0.4f), Art.MetalDark, stack.Left, stack.Right)) c.DrawRoundRect(stack, 9, 9, chrome);
+        c.DrawRoundRect(stack, 9, 9, thin);
+        using (var rail = Art.Fill(Art.Darken(Art.MetalDark, 0.35f))) c.DrawRect(new SKRect(x0 - 20, bottom - 58, x1 - 20, bottom - 34), rail);
+
         using var body = new SKPath();
-        body.MoveTo(x0 + 30, bottom);
-        body.LineTo(x0 + 30, top + 40);
-        body.QuadTo(x0 + 34, top, x0 + 80, top);
-        body.LineTo(x1 - 70, top);
-        body.QuadTo(x1 - 18, top + 4, x1 - 8, top + 60);
+        body.MoveTo(x0 + 36, bottom - 40);
+        body.LineTo(x0 + 36, top + 36);
+        body.QuadTo(x0 + 38, top, x0 + 84, top);
+        body.LineTo(x1 - 76, top);
+        body.QuadTo(x1 - 22, top + 2, x1 - 12, top + 64);
+        body.LineTo(x1, bottom - 70);
         body.LineTo(x1, bottom - 40);
-        body.QuadTo(x1 + 2, bottom, x1 - 30, bottom);
         body.Close();
         using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 60), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
         {
@@ -126,45 +135,64 @@ public sealed partial class FrameFamily
             c.DrawPath(body, sh);
             c.Restore();
         }
-        using (var paint = Art.Gradient(Art.Lighten(red, 0.2f), Art.Darken(red, 0.12f), top, bottom)) c.DrawPath(body, paint);
+        using (var paint = Art.Gradient(Art.Lighten(red, 0.22f), Art.Darken(red, 0.14f), top, bottom)) c.DrawPath(body, paint);
         c.Save();
         c.ClipPath(body, antialias: true);
-        using (var gloss = Art.Gradient(UiKit.Alpha(SKColors.White, 0.45f), UiKit.Alpha(SKColors.White, 0f), top, top + 90))
-            c.DrawRect(new SKRect(x0, top, x1, top + 90), gloss);
-        // Bumper, grille and a white stripe along the side.
-        using (var stripe = Art.Fill(UiKit.Alpha(SKColors.White, 0.9f))) c.DrawRect(new SKRect(x0, bottom - 96, x1, bottom - 84), stripe);
-        using (var bumper = Art.Gradient(Art.Lighten(Art.Metal, 0.25f), Art.MetalDark, bottom - 40, bottom)) c.DrawRect(new SKRect(x1 - 90, bottom - 40, x1 + 4, bottom), bumper);
+        using (var gloss = Art.Gradient(UiKit.Alpha(SKColors.White, 0.5f), UiKit.Alpha(SKColors.White, 0f), top, top + 80))
+            c.DrawRect(new SKRect(x0, top, x1, top + 80), gloss);
+        using (var stripe = Art.Fill(UiKit.Alpha(SKColors.White, 0.92f))) c.DrawRect(new SKRect(x0, bottom - 122, x1, bottom - 108), stripe);
+        using (var stripe2 = Art.Fill(UiKit.Alpha(Art.UiYellow, 0.95f))) c.DrawRect(new SKRect(x0, bottom - 108, x1, bottom - 101), stripe2);
         c.Restore();
-        using (var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeJoin = SKStrokeJoin.Round, Color = Art.Outline })
-            c.DrawPath(body, edge);
-        // Windscreen at the front, a side window, the door line, a headlight.
+        c.DrawPath(body, edge);
+
+        // Windscreen under a sun visor, a side window, the door and its handle, a mirror, marker lights.
         using var screen = new SKPath();
-        screen.MoveTo(x1 - 120, top + 24);
-        screen.LineTo(x1 - 62, top + 24);
-        screen.QuadTo(x1 - 28, top + 28, x1 - 22, top + 80);
-        screen.LineTo(x1 - 18, top + 118);
-        screen.LineTo(x1 - 120, top + 118);
+        screen.MoveTo(x1 - 118, top + 30);
+        screen.LineTo(x1 - 64, top + 30);
+        screen.QuadTo(x1 - 34, top + 34, x1 - 27, top + 80);
+        screen.LineTo(x1 - 22, top + 126);
+        screen.LineTo(x1 - 118, top + 126);
         screen.Close();
-        using (var glass = Art.Gradient(Art.Lighten(Art.Glass, 0.35f), Art.GlassDark, top + 24, top + 118)) c.DrawPath(screen, glass);
-        using (var glint = Art.Stroke(UiKit.Alpha(SKColors.White, 0.7f), 7)) c.DrawLine(x1 - 100, top + 104, x1 - 64, top + 36, glint);
-        using (var frame = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeJoin = SKStrokeJoin.Round, Color = Art.Outline })
+        using (var glass = Art.Gradient(Art.Lighten(Art.Glass, 0.35f), Art.GlassDark, top + 30, top + 126)) c.DrawPath(screen, glass);
+        using (var glint = Art.Stroke(UiKit.Alpha(SKColors.White, 0.75f), 7)) c.DrawLine(x1 - 98, top + 112, x1 - 66, top + 44, glint);
+        c.DrawPath(screen, thin);
+        var visor = new SKRect(x1 - 124, top + 16, x1 - 40, top + 30);
+        using (var visorPaint = Art.Fill(Art.Darken(red, 0.35f))) c.DrawRoundRect(visor, 6, 6, visorPaint);
+        c.DrawRoundRect(visor, 6, 6, thin);
+        var side = new SKRect(x0 + 64, top + 30, x1 - 138, top + 112);
+        using (var sideGlass = Art.Gradient(Art.Lighten(Art.Glass, 0.2f), Art.GlassDark, side.Top, side.Bottom)) c.DrawRoundRect(side, 12, 12, sideGlass);
+        c.DrawRoundRect(side, 12, 12, thin);
+        c.DrawLine(x1 - 128, top + 28, x1 - 128, bottom - 48, thin);
+        using (var handle = Art.Fill(Art.Darken(Art.MetalDark, 0.2f))) c.DrawRoundRect(new SKRect(x1 - 162, top + 140, x1 - 138, top + 148), 3, 3, handle);
+        var mirror = new SKRect(x1 + 4, top + 44, x1 + 18, top + 96);
+        using (var arm = Art.Stroke(Art.Outline, 5)) c.DrawLine(x1 - 14, top + 70, x1 + 8, top + 70, arm);
+        using (var mirrorPaint = Art.Fill(Art.Darken(Art.MetalDark, 0.1f))) c.DrawRoundRect(mirror, 5, 5, mirrorPaint);
+        c.DrawRoundRect(mirror, 5, 5, thin);
+        using (var marker = Art.Fill(Art.UiOrange))
+            for (int i = 0; i < 3; i++) c.DrawCircle(x0 + 130 + i * 34, top - 5, 7, marker);
+
+        // Grille and bumper at the front, headlight at its corner.
+        var grille = new SKRect(x1 - 58, bottom - 94, x1 - 6, bottom - 46);
+        using (var grillePaint = Art.Fill(Art.Darken(Art.MetalDark, 0.3f))) c.DrawRoundRect(grille, 6, 6, grillePaint);
+        using (var bars = Art.Stroke(UiKit.Alpha(Art.Metal, 0.9f), 3))
+            for (float y = grille.Top + 10; y < grille.Bottom - 4; y += 10) c.DrawLine(grille.Left + 6, y, grille.Right - 6, y, bars);
+        c.DrawRoundRect(grille, 6, 6, thin);
+        var bumper = new SKRect(x1 - 76, bottom - 44, x1 + 10, bottom - 16);
+        using (var chrome = Art.Gradient(Art.Lighten(Art.Metal, 0.35f), Art.MetalDark, bumper.Top, bumper.Bottom)) c.DrawRoundRect(bumper, 8, 8, chrome);
+        c.DrawRoundRect(bumper, 8, 8, thin);
+        var lamp = new SKRect(x1 - 30, bottom - 122, x1 - 4, bottom - 100);
+        using (var light = Art.Fill(new SKColor(0xFF, 0xF2, 0xB0))) c.DrawRoundRect(lamp, 6, 6, light);
+        c.DrawRoundRect(lamp, 6, 6, thin);
+
+        // Mudguards and the two axles, the front one well back from the bumper.
+        float rear = x0 + 78, front = x1 - 100;
+        using (var guard = Art.Fill(Art.Darken(Art.Tyre, 0.05f)))
         {
-            c.DrawPath(screen, frame);
-            var side = new SKRect(x0 + 62, top + 24, x1 - 140, top + 118);
-            using (var sideGlass = Art.Gradient(Art.Lighten(Art.Glass, 0.2f), Art.GlassDark, side.Top, side.Bottom)) c.DrawRoundRect(side, 10, 10, sideGlass);
-            c.DrawRoundRect(side, 10, 10, frame);
-            c.DrawLine(x1 - 130, top + 132, x1 - 130, bottom - 110, frame);
+            c.DrawArc(new SKRect(rear - wheelR - 12, wheelY - wheelR - 12, rear + wheelR + 12, wheelY + wheelR + 12), 180, 180, true, guard);
+            c.DrawArc(new SKRect(front - wheelR - 12, wheelY - wheelR - 12, front + wheelR + 12, wheelY + wheelR + 12), 180, 180, true, guard);
         }
-        using (var lamp = Art.Fill(new SKColor(0xFF, 0xF2, 0xB0))) c.DrawRoundRect(new SKRect(x1 - 34, bottom - 76, x1 - 4, bottom - 52), 6, 6, lamp);
-        using (var lampEdge = Art.Stroke(Art.Outline, 4)) c.DrawRoundRect(new SKRect(x1 - 34, bottom - 76, x1 - 4, bottom - 52), 6, 6, lampEdge);
-        // Mudguard arcs and the two axles.
-        using (var guard = Art.Fill(Art.Darken(Art.Tyre, 0.1f)))
-        {
-            c.DrawCircle(x0 + 86, wheelY, wheelR + 10, guard);
-            c.DrawCircle(x1 - 66, wheelY, wheelR + 10, guard);
-        }
-        Wheel(c, x0 + 86, wheelY, wheelR);
-        Wheel(c, x1 - 66, wheelY, wheelR);
+        Wheel(c, rear, wheelY, wheelR);
+        Wheel(c, front, wheelY, wheelR);
     }
 
     /// <summary>A tyre with a polished hub, as the game's trucks have.</summary>

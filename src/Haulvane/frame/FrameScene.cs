@@ -166,7 +166,7 @@ public static class FrameScene
         var root = Overlay(ui, group, "MessagePrivacyPolicy");
         f.objMessagePrivacyPolicy = root;
         // A light veil: the title above the notice stays readable.
-        Modal(ui, root, new ColorRgba(0.06f, 0.1f, 0.16f, 0.3f), PrivacyOrder - 1);
+        Modal(ui, root, new ColorRgba(0.06f, 0.1f, 0.16f, 0.18f), PrivacyOrder - 1);
         // The notice sits low, below the band the intro's wordmark takes on the widest screens.
         var panel = ui.Node("Notice", root, 0, PrivacyY);
         ui.Sprite(panel, "Frame_PrivacyPanel", 0, 0, PrivacyOrder, "Panel", new Vector2(13, 6.6f));

@@ -80,10 +80,19 @@ public sealed class FontTests(RealFonts fonts) : IClassFixture<RealFonts>
     [InlineData("Supercalifragilistic", 6f, new[] { "Superc", "alifra", "gilist", "ic" })]
     [InlineData("运输货物到仓库。然后", 4f, new[] { "运输货物", "到仓库。", "然后" })]
     [InlineData("Two\nlines", 0f, new[] { "Two", "lines" })]
+    [InlineData("プライバシーポリシー", 9f, new[] { "プライバシーポリ", "シー" })] // the long vowel never starts a line
     public void Text_wraps_at_spaces_between_cjk_characters_and_inside_overlong_words(string text, float width, string[] expected)
     {
         // One unit per character keeps the expected breaks readable.
         var lines = TextWrap.Wrap(text, width, s => s.Length);
         Assert.Equal(expected, lines);
     }
+
+    [Theory]
+    [InlineData("Read the privacy policy", 20f, new[] { "Read the", "privacy policy" })]
+    [InlineData("プライバシーポリシーを読む", 12f, new[] { "プライバシーポ", "リシーを読む" })]
+    [InlineData("Continue", 20f, new[] { "Continue" })]
+    [InlineData("Supercalifragilistic", 12f, new[] { "Supercalif", "ragilistic" })] // a word too long for one line is cut in its middle
+    public void Wrapped_lines_are_evened_out_without_adding_a_line_or_breaking_a_word(string text, float width, string[] expected)
+        => Assert.Equal(expected, FontChain.WrapBalanced(text, width, s => s.Length));
 }
