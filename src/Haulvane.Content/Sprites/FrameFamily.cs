@@ -24,7 +24,8 @@ public sealed partial class FrameFamily : ISpriteFamily
         "Frame_QuickMessage_Red", "Frame_QuickMessage_Green", "Frame_QuickMessage_Blue",
         "Frame_MessagePanel", "Frame_MessageButton", "Frame_ButtonShine", "Frame_Cover_Left", "Frame_Cover_Right",
         "Frame_FailedPanel", "Frame_ResetPanel", "Frame_PrivacyPanel",
-        "Frame_PauseMenu", "Frame_SettingsMenu", "Frame_MenuButton", "Frame_SharePanel", "Frame_ScanCode",
+        "Frame_PauseMenu", "Frame_ControlsCard", "Frame_Keycap", "Frame_KeycapWide",
+        "Frame_SettingsMenu", "Frame_MenuButton", "Frame_SharePanel", "Frame_ScanCode",
         "Frame_RewardPanel", "Frame_NewLevelPanel", "Frame_ResultsPanel",
         "Frame_TitleScreen", "Frame_Wordmark", "Frame_LoadingBar_Frame", "Frame_LoadingBar_Fill", "Frame_Logo", "Frame_Spinner",
         "Frame_SponsoredScreen", "Frame_CountdownRing", "Frame_CloseButton",
@@ -41,6 +42,7 @@ public sealed partial class FrameFamily : ISpriteFamily
     [
         "Frame_QuickMessage_Red", "Frame_QuickMessage_Green", "Frame_QuickMessage_Blue", "Frame_MessagePanel",
         "Frame_MessageButton", "Frame_FailedPanel", "Frame_ResetPanel", "Frame_PrivacyPanel", "Frame_PauseMenu",
+        "Frame_ControlsCard", "Frame_Keycap", "Frame_KeycapWide",
         "Frame_SettingsMenu", "Frame_MenuButton", "Frame_SharePanel", "Frame_RewardPanel", "Frame_NewLevelPanel",
         "Frame_ResultsPanel", "Frame_LoadingBar_Frame", "Frame_CloseButton", "Frame_CountdownRing",
         "Frame_Button_Green", "Frame_Button_Blue", "Frame_Button_Orange", "Frame_Button_Red", .. IconNames,
@@ -71,6 +73,9 @@ public sealed partial class FrameFamily : ISpriteFamily
         yield return BadgedPanel("Frame_PrivacyPanel", 1300, 660, Art.UiBlue, (Art.UiBlue, Glyphs.Shield));
 
         yield return new SpriteRecipe("Frame_PauseMenu", 900, 980, PauseMenu);
+        yield return BadgedPanel("Frame_ControlsCard", 700, 760, UiSlate, (UiSlate, Glyphs.Gamepad));
+        yield return new SpriteRecipe("Frame_Keycap", 76, 76, c => Keycap(c, 76));
+        yield return new SpriteRecipe("Frame_KeycapWide", 124, 76, c => Keycap(c, 124));
         yield return new SpriteRecipe("Frame_SettingsMenu", 1320, 1000, SettingsMenu);
         yield return new SpriteRecipe("Frame_MenuButton", 580, 140, c => UiKit.Button(c, UiKit.Body(580, 140), Art.UiBlue, 36));
         yield return new SpriteRecipe("Frame_SharePanel", 900, 880, SharePanel);
@@ -192,6 +197,21 @@ public sealed partial class FrameFamily : ISpriteFamily
         var plate = new SKRect(rect.Left + 70, rect.Top + 160, rect.Right - 70, rect.Top + 270);
         UiKit.Inset(c, plate, 30);
         UiKit.Glyph(c, plate.Left + 62, plate.MidY, 70, UiKit.Alpha(Art.UiOrange, 0.9f), Glyphs.Truck);
+    }
+
+    /// <summary>A keyboard key seen from the front: a light cap on a darker skirt, lit from above.</summary>
+    private static void Keycap(SKCanvas c, int w)
+    {
+        var skirt = new SKRect(4, 6, w - 6, 70);
+        UiKit.DropShadow(c, skirt, 12, 3, 1, 3, 0.3f);
+        using (var side = Art.Gradient(new SKColor(0xB9, 0xBE, 0xC8), new SKColor(0x8E, 0x94, 0xA0), skirt.Top, skirt.Bottom))
+            c.DrawRoundRect(skirt, 12, 12, side);
+        var top = new SKRect(skirt.Left + 6, skirt.Top + 3, skirt.Right - 6, skirt.Bottom - 12);
+        using (var face = Art.Gradient(SKColors.White, new SKColor(0xE6, 0xE9, 0xEE), top.Top, top.Bottom))
+            c.DrawRoundRect(top, 9, 9, face);
+        using (var rim = Art.Stroke(UiKit.Alpha(SKColors.White, 0.9f), 2)) c.DrawRoundRect(UiKit.Inset(top, 2), 7, 7, rim);
+        using var outline = Art.Stroke(new SKColor(0x5C, 0x63, 0x70), 3);
+        c.DrawRoundRect(UiKit.Inset(skirt, 1.5f), 11, 11, outline);
     }
 
     private static void SettingsMenu(SKCanvas c)

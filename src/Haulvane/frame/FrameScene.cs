@@ -183,13 +183,50 @@ public static class FrameScene
         var root = Overlay(ui, group, "MenuPause");
         f.objMenuPause = root;
         ui.Dim(root, new ColorRgba(0, 0, 0, 0.45f), PauseOrder - 1);
-        ui.Sprite(root, "Frame_PauseMenu", 0, 0, PauseOrder, "Panel", new Vector2(9, 9.8f));
-        t.textPauseMenuHeader = ui.Label(root, "Header", 0.5f, 4.15f, 0.62f, PauseOrder + 1, Ui.White, wrap: 6.5f, bold: true);
-        t.textPauseMenuGameName = ui.Label(root, "GameName", 0.45f, 2.65f, 0.55f, PauseOrder + 1, bold: true);
-        (t.textPauseMenuResume) = ui.CaptionButton(root, "Frame_Button_Green", 0, 1.05f, PauseOrder + 1, "OnMouseDown_PauseMenu_Resume", true, icon: "Frame_Icon_Resume").label;
-        (t.textPauseMenuLeave) = ui.CaptionButton(root, "Frame_Button_Orange", 0, -0.6f, PauseOrder + 1, "OnMouseDown_PauseMenu_BackToLobby", true, icon: "Frame_Icon_Leave").label;
-        (t.textPauseMenuMoreGames) = ui.CaptionButton(root, "Frame_Button_Blue", 0, -2.25f, PauseOrder + 1, "OnMouseDown_PauseMenu_MoreGames", true, icon: "Frame_Icon_MoreGames").label;
-        (t.textPauseMenuWebsite) = ui.CaptionButton(root, "Frame_Button_Blue", 0, -3.9f, PauseOrder + 1, "OnMouseDown_PauseMenu_Website", true, icon: "Frame_Icon_Website").label;
+        // The menu on the left, the keys of the run on a card beside it.
+        var menu = ui.Node("Menu", root, -2.9f, 0);
+        ui.Sprite(menu, "Frame_PauseMenu", 0, 0, PauseOrder, "Panel", new Vector2(9, 9.8f));
+        t.textPauseMenuHeader = ui.Label(menu, "Header", 0.5f, 4.15f, 0.62f, PauseOrder + 1, Ui.White, wrap: 6.5f, bold: true);
+        t.textPauseMenuGameName = ui.Label(menu, "GameName", 0.45f, 2.65f, 0.55f, PauseOrder + 1, bold: true);
+        (t.textPauseMenuResume) = ui.CaptionButton(menu, "Frame_Button_Green", 0, 1.05f, PauseOrder + 1, "OnMouseDown_PauseMenu_Resume", true, icon: "Frame_Icon_Resume").label;
+        (t.textPauseMenuLeave) = ui.CaptionButton(menu, "Frame_Button_Orange", 0, -0.6f, PauseOrder + 1, "OnMouseDown_PauseMenu_BackToLobby", true, icon: "Frame_Icon_Leave").label;
+        (t.textPauseMenuMoreGames) = ui.CaptionButton(menu, "Frame_Button_Blue", 0, -2.25f, PauseOrder + 1, "OnMouseDown_PauseMenu_MoreGames", true, icon: "Frame_Icon_MoreGames").label;
+        (t.textPauseMenuWebsite) = ui.CaptionButton(menu, "Frame_Button_Blue", 0, -3.9f, PauseOrder + 1, "OnMouseDown_PauseMenu_Website", true, icon: "Frame_Icon_Website").label;
+        BuildControlsCard(ui, root, t);
+    }
+
+    /// <summary>The run's keys, each row its caps and what they do: W D and the arrows, C, R, Esc.</summary>
+    private static void BuildControlsCard(Ui ui, GameObject root, Template_Texts t)
+    {
+        var card = ui.Node("Controls", root, 5.3f, 0.6f);
+        ui.Sprite(card, "Frame_ControlsCard", 0, 0, PauseOrder, "Panel", new Vector2(7, 7.6f));
+        t.textPauseMenuControls = ui.Label(card, "Header", 0.45f, 3.17f, 0.55f, PauseOrder + 1, Ui.White, wrap: 4.6f, bold: true);
+        t.textPauseMenuControls.ShrinkToFit = true;
+        t.textPauseMenuControls.MaxLines = 1;
+        (string[] caps, Func<TextLabel, TextLabel> keep)[] rows =
+        [
+            (["W  D", "↑  →"], l => t.textPauseMenuControlAccelerate = l),
+            (["A  S", "←  ↓"], l => t.textPauseMenuControlAirBrake = l),
+            (["C"], l => t.textPauseMenuControlCruise = l),
+            (["R"], l => t.textPauseMenuControlEngineBrake = l),
+            (["Esc"], l => t.textPauseMenuControlPause = l),
+        ];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            float y = 1.75f - r * 1.2f, x = -3.05f;
+            foreach (var cap in rows[r].caps)
+            {
+                var sprite = cap.Length > 1 ? "Frame_KeycapWide" : "Frame_Keycap";
+                var key = ui.Sprite(card, sprite, 0, y, PauseOrder + 1, "Key " + cap, new Vector2(cap.Length > 1 ? 1.24f : 0.76f, 0.76f));
+                float w = key.WorldSizeUnscaled.X;
+                key.Transform.LocalPosition = new Vector3(x + w / 2, y, 0);
+                ui.Label(key.GameObject, "Cap", 0, 0.05f, 0.34f, PauseOrder + 2, Ui.Ink, bold: true, text: cap);
+                x += w + 0.08f;
+            }
+            var action = ui.Label(card, "Action", -0.2f, y, 0.4f, PauseOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 3.35f);
+            action.ShrinkToFit = true;
+            rows[r].keep(action);
+        }
     }
 
     private static void BuildSettingsMenu(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)

@@ -28,6 +28,9 @@ public sealed class Template_Texts : Component
 
     public TextLabel textPauseMenuHeader = null!, textPauseMenuLeave = null!, textPauseMenuResume = null!, textPauseMenuMoreGames = null!, textPauseMenuWebsite = null!;
     public TextLabel textPauseMenuGameName = null!, textSettingsMenuGameName = null!;
+    // The pause menu's card of the run's keys.
+    public TextLabel textPauseMenuControls = null!, textPauseMenuControlAccelerate = null!, textPauseMenuControlAirBrake = null!;
+    public TextLabel textPauseMenuControlCruise = null!, textPauseMenuControlEngineBrake = null!, textPauseMenuControlPause = null!;
     public TextLabel textSettingsMenuChangeLanguage = null!, textSettingsMenuSounds = null!, textSettingsMenuPrivacy = null!, textSettingsMenuResetAllProgress = null!;
     public TextLabel textSettingsMenuRateGame = null!, textSettingsMenuShareGame = null!, textSettingsMenuShareGame_ScanCode = null!;
     public TextLabel textSettingsMenuShareGame_ShareAnywhere = null!, textSettingsMenuShareGame_CopyToClipboard = null!, textSettingsMenuShareGame_Videos = null!;
@@ -109,6 +112,12 @@ public sealed class Template_Texts : Component
         Set(textPauseMenuResume, "@PAUSE_MENU_RESUME");
         Set(textPauseMenuMoreGames, "@PAUSE_MENU_MORE_GAMES");
         Set(textPauseMenuWebsite, "@PAUSE_MENU_WEBSITE");
+        Set(textPauseMenuControls, "@CONTROLS_HEADER");
+        Set(textPauseMenuControlAccelerate, "@CONTROLS_ACCELERATE");
+        Set(textPauseMenuControlAirBrake, "@CONTROLS_AIR_BRAKE");
+        Set(textPauseMenuControlCruise, "@CONTROLS_CRUISE_CONTROL");
+        Set(textPauseMenuControlEngineBrake, "@CONTROLS_ENGINE_BRAKE");
+        Set(textPauseMenuControlPause, "@CONTROLS_PAUSE");
         textPauseMenuGameName.Text = ThisApp_Constants.stringGameName;
         textSettingsMenuGameName.Text = ThisApp_Constants.stringGameName;
         Set(textSettingsMenuChangeLanguage, "@SETTINGS_CHANGE_LANGUAGE");

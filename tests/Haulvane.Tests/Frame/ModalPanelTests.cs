@@ -285,4 +285,34 @@ public sealed class FrameKeyTests
         Assert.Contains("Template_LevelFailed", f.EventNames);
         Assert.True(ui.boolShowHideTransitionScreen);
     }
+
+    /// <summary>A run controller that, as a desktop player expects, pauses on Esc by itself.</summary>
+    private sealed class PausesOnEscape : Component
+    {
+        protected override void Update()
+        {
+            if (Runtime.Input.GetKeyDown(Key.Escape))
+                SceneGroups.Find<Template_UserInterface>(Runtime, SceneGroups.TemplateControllers).SomeButtonTouched("OnMouseDown_PauseMenu_Show", 0);
+        }
+    }
+
+    [Fact]
+    public void One_escape_is_one_change_of_the_pause_menu_also_when_the_run_pauses_on_escape_itself()
+    {
+        using var f = new FrameFixture();
+        f.ToLobby();
+        f.Tap("OnMouseDown_Start");
+        f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
+        f.StepUntil(() => !f.Ui.objTransitionScreen.ActiveSelf, 60, "the run to show");
+        f.Runtime.CreateObject("RunKeys").AddComponent<PausesOnEscape>();
+        f.Step();
+        for (int i = 0; i < 3; i++)
+        {
+            Press(f, Key.Escape);
+            Assert.True(f.Ui.objMenuPause.ActiveSelf, $"press {2 * i + 1} did not pause");
+            Press(f, Key.Escape);
+            Assert.False(f.Ui.objMenuPause.ActiveSelf, $"press {2 * i + 2} did not resume");
+            Assert.Equal(1f, f.Runtime.Time.TimeScale);
+        }
+    }
 }
