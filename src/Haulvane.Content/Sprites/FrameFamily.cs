@@ -532,7 +532,7 @@ public sealed partial class FrameFamily : ISpriteFamily
         LandscapeBand(c, w, h);
         using (var tint = Art.Fill(UiKit.Alpha(new SKColor(0xF2, 0x7A, 0x3A), 0.18f))) c.DrawRect(0, 0, w, h, tint);
         c.Restore();
-        Logo(c, w / 2f, 500, 190);
+        // The game's wordmark is laid over the picture by the screen itself.
         using var edge = Art.Stroke(UiKit.Alpha(SKColors.White, 0.25f), 4f);
         c.DrawRoundRect(frame, 36, 36, edge);
         // The play-progress track along the bottom of the frame; the screen fills it as the video plays.

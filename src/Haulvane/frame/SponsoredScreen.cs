@@ -53,6 +53,9 @@ public sealed class SponsoredScreen : Component
         VehicleDressing.Truck(ui, truckNode, 6, o + 4, out var paint);
         if (paint != null) paint.Color = new ColorRgba(0.95f, 0.45f, 0.12f);
         c.truck = truckNode.Transform;
+        var mark = ui.Sprite(screen, "Frame_Wordmark", 0, 0.55f, o + 2, "Wordmark", new Vector2(17.2f, 4.7f));
+        float markScale = 8.6f / mark.WorldSizeUnscaled.X;
+        mark.Transform.LocalScale = new Vector3(markScale, markScale, 1);
         texts.textSponsoredTitle = ui.Label(screen, "Title", -7.6f, 4.75f, 0.5f, o + 4, ColorRgba.White, TextAnchor.MiddleLeft, bold: true);
         texts.textSponsoredSlogan = ui.Label(screen, "Slogan", 0, 3.2f, 0.72f, o + 4, ColorRgba.White, wrap: 14f, bold: true);
         texts.textSponsoredSlogan.OutlineColor = new ColorRgba(0.45f, 0.2f, 0.05f, 0.6f);
