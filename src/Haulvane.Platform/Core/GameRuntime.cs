@@ -77,6 +77,11 @@ public sealed partial class GameRuntime : IDisposable
     public int? ExitCode { get; private set; }
 
     public IReadOnlyList<GameObject> AllObjects => _objects;
+
+    /// <summary>When set, every frame's input is written as a play script before the frame takes it in.</summary>
+    public Hosting.InputRecorder? Recorder { get; set; }
+
+    internal List<bool> PendingFocus => _focusEvents;
     public IEnumerable<string> SceneNames => _scenes.Keys;
 
     internal long NextCreationIndex() => ++_creationIndex;
@@ -332,6 +337,8 @@ public sealed partial class GameRuntime : IDisposable
     public void Update(float realDelta)
     {
         Time.BeginFrame(realDelta);
+        // Recorded before anything of the frame runs, with the camera a replaying script converts through.
+        Recorder?.Capture();
         // A scene loaded at the end of the last frame starts before anything of this frame reaches it, so its
         // start-up cannot undo a press, a contact or a callback that arrives in its first frame.
         RunStarts();
@@ -427,6 +434,8 @@ public sealed partial class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        Recorder?.Dispose();
+        Recorder = null;
         Services.Dispose();
         Store.Dispose();
         Log.Dispose();

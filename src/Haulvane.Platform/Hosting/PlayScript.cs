@@ -9,7 +9,7 @@ public interface IScriptButton
     int ButtonId { get; }
 }
 
-public enum ScriptOp { Wait, Press, Down, Up, Tap, Key, Screenshot, Until, Print, Quit, Move }
+public enum ScriptOp { Wait, Press, Down, Up, Tap, Key, Screenshot, Until, Print, Quit, Move, Touch, Focus, Screen }
 
 public sealed record ScriptCommand(int Line, ScriptOp Op, string[] Args, string Source);
 
@@ -41,6 +41,9 @@ public sealed class PlayScript
                 "up" => ScriptOp.Up,
                 "tap" => ScriptOp.Tap,
                 "move" => ScriptOp.Move,
+                "touch" => ScriptOp.Touch,
+                "focus" => ScriptOp.Focus,
+                "screen" => ScriptOp.Screen,
                 "key" => ScriptOp.Key,
                 "screenshot" => ScriptOp.Screenshot,
                 "until" => ScriptOp.Until,
@@ -114,6 +117,15 @@ public sealed class PlayScript
             case ScriptOp.Up: Need(a.Length is 1 or 2 && (a.Length == 1 || Int(a[1])), $"{op.ToString().ToLowerInvariant()} EVENT [ID]"); break;
             case ScriptOp.Tap: Need(a.Length == 2 && Num(a[0]) && Num(a[1]), "tap X Y"); break;
             case ScriptOp.Move: Need(a.Length == 2 && Num(a[0]) && Num(a[1]), "move X Y"); break;
+            case ScriptOp.Touch:
+                Need(a.Length == 4 && Int(a[0]) && int.Parse(a[0], CultureInfo.InvariantCulture) >= 0 && (a[1] is "down" or "up") && Num(a[2]) && Num(a[3]),
+                    "touch ID down|up X Y");
+                break;
+            case ScriptOp.Focus: Need(a.Length == 1 && (a[0] is "on" or "off"), "focus on|off"); break;
+            case ScriptOp.Screen:
+                Need(a.Length == 2 && Int(a[0]) && Int(a[1]) && int.Parse(a[0], CultureInfo.InvariantCulture) is >= 160 and <= 16384
+                     && int.Parse(a[1], CultureInfo.InvariantCulture) is >= 120 and <= 16384, "screen W H (pixels, 160x120 to 16384x16384)");
+                break;
             case ScriptOp.Key:
                 Need(a.Length == 2 && (a[1] is "down" or "up"), "key K down|up");
                 Need(TryParseKey(a[0], out _), "key K down|up (K a key name such as W, Escape, F11)");

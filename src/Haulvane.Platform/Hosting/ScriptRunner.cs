@@ -148,6 +148,21 @@ public sealed class ScriptRunner
                 _pendingRelease = (0, 0);
                 return true;
             }
+            case ScriptOp.Touch:
+            {
+                var screen = DesignToScreen(float.Parse(a[2], CultureInfo.InvariantCulture), float.Parse(a[3], CultureInfo.InvariantCulture));
+                _runtime.Input.QueuePointer(int.Parse(a[0], CultureInfo.InvariantCulture), screen, a[1] == "down");
+                return true;
+            }
+            case ScriptOp.Focus:
+                _runtime.NotifyFocus(a[0] == "on");
+                return true;
+            case ScriptOp.Screen:
+                // A headless replay takes the recorded screen; a window (the host that takes screenshots) keeps its own.
+                if (_screenshot != null) return true;
+                _runtime.ScreenWidth = int.Parse(a[0], CultureInfo.InvariantCulture);
+                _runtime.ScreenHeight = int.Parse(a[1], CultureInfo.InvariantCulture);
+                return true;
             case ScriptOp.Move:
                 // A held button keeps its press wherever the pointer goes, so down, move and up make a drag.
                 _runtime.Input.QueuePointerMove(DesignToScreen(float.Parse(a[0], CultureInfo.InvariantCulture), float.Parse(a[1], CultureInfo.InvariantCulture)));
@@ -195,7 +210,8 @@ public sealed class ScriptRunner
         var area = button.GetComponent<BoxTrigger>();
         if (area == null || !area.IsActiveAndEnabled) throw new ScriptException(cmd.Line, $"'{PathOf(button)}' has no touch area");
         var camera = _runtime.MainCamera ?? throw new ScriptException(cmd.Line, "no camera to touch through");
-        var screen = camera.WorldToScreen(Vector2.Transform(area.Offset, area.Transform.WorldMatrix2D()));
+        var s = camera.WorldToScreen(Vector2.Transform(area.Offset, area.Transform.WorldMatrix2D()));
+        var screen = new Vector2(MathF.Round(s.X), MathF.Round(s.Y));
         if (screen.X < 0 || screen.Y < 0 || screen.X >= _runtime.ScreenWidth || screen.Y >= _runtime.ScreenHeight)
             throw new ScriptException(cmd.Line, $"'{PathOf(button)}' is off the screen");
         _runtime.Input.QueuePointer(pointer, screen, down: true);
@@ -226,12 +242,9 @@ public sealed class ScriptRunner
             : $"no active button sends {evt} with id {id}");
     }
 
-    /// <summary>Design coordinates: 2048 across the design width, origin at its top left, 100 per world unit.</summary>
     private Vector2 DesignToScreen(float x, float y)
     {
-        var cam = _runtime.MainCamera ?? throw new ScriptException(_script.Commands[_index].Line, "no camera to tap through");
-        var p = cam.Transform.Position;
-        var world = new Vector2(p.X - 10.24f + x / 100f, p.Y + cam.OrthographicSize - y / 100f);
-        return cam.WorldToScreen(world);
+        var cam = _runtime.MainCamera ?? throw new ScriptException(_script.Commands[_index].Line, "no camera to touch through");
+        return DesignSpace.ToScreen(cam, new Vector2(x, y));
     }
 }

@@ -27,6 +27,10 @@ public sealed class InputState
     internal readonly List<PointerEvent> PointerEvents = [];
     private readonly List<PointerEvent> _pendingPointer = [];
 
+    // What the next frame will take in, for the input recorder.
+    internal List<(Key key, bool down)> PendingKeys => _keyEvents;
+    internal List<PointerEvent> PendingPointer => _pendingPointer;
+
     /// <summary>Where the mouse (or the last touch) is, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 

@@ -86,6 +86,7 @@ public sealed partial class Template_UserInterface : Component
     {
         HandleKeys();
         if (boolShowMessage) ctrlTemplateTexts.MakeTextFlashing(ctrlTemplateTexts.textMessageButton, false);
+        if (!_toldSavesRefused && Runtime.Store.RefusedSaves > 0) TellSavesRefused();
         TickGeneralMessage();
         TickFailedMessage();
         TickResetMessage();

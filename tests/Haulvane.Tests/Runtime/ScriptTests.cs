@@ -125,19 +125,19 @@ public sealed class ScriptTests
             wait 1
             move 424 976
             wait 1
-            move 624 876
+            move 624 896
             up OnMouseDown_ForwardPedal
             wait 2
             move 1024 576
             tap 1800 100
-            move 1500 300
+            move 1504 296
             wait 1
             """, output));
         Assert.Equal([new(-8, -4), new(-6, -4)], slider.Followed.Select(Round));
-        Assert.Equal(new Vector2(-4, -3), slider.ReleasedAt);
+        Assert.Equal(new Vector2(-4, -3.2f), slider.ReleasedAt);
         Assert.Equal((false, 1), (pedal.Held, pedal.Presses));
         // The tap and the move after it land in one frame; the later one wins.
-        Assert.Equal(new Vector2(4.76f, 2.76f), Round(f.Camera.ScreenToWorld(f.Runtime.Input.PointerPosition)));
+        Assert.Equal(new Vector2(4.8f, 2.8f), Round(f.Camera.ScreenToWorld(f.Runtime.Input.PointerPosition)));
     }
 
     private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));

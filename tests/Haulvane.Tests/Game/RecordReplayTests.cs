@@ -1,0 +1,74 @@
+using Haulvane.Frame;
+using Haulvane.Platform.Hosting;
+using Haulvane.Tests.Frame;
+
+namespace Haulvane.Tests.Game;
+
+public sealed class RecordReplayTests
+{
+    // A stretch of play through every scene there is: the privacy notice, the lobby and a paid-by-video repaint,
+    // a run with keys, a drag and a lost focus, the reward panel, and back to the lobby.
+    private const string Session = """
+        wait 5
+        press OnMouseDown_Message_PrivacyPolicy_Continue
+        until scene == B_Lobby 600
+        wait 15
+        press OnMouseDown_BuyNewPaintWithVideo
+        until Lobby_Main.paintsApplied == 1 900
+        until Template_UserInterface.objLoadingVideoScreen.ActiveSelf == false 300
+        wait 5
+        press OnMouseDown_SettingsMenu_Show
+        wait 5
+        press OnMouseDown_SettingsMenu_Close
+        wait 5
+        press OnMouseDown_Start
+        until scene == C_Game 200
+        wait 15
+        key W down
+        tap 1500 900
+        wait 20
+        key W up
+        touch 0 down 1000 500
+        move 1100 520
+        wait 2
+        move 1180 560
+        focus off
+        wait 3
+        focus on
+        touch 0 up 1180 560
+        press OnMouseDown_Scaffold_FinishRun
+        wait 20
+        press OnMouseDown_ResultsMultiplyCoins_CollectReward
+        until scene == B_Lobby 200
+        wait 30
+        """;
+
+    private static (string recording, IReadOnlyDictionary<string, string> store, List<string> events, long frames) Play(string script, bool record)
+    {
+        using var f = new FrameFixture(start: false);
+        var recording = new StringWriter();
+        if (record) f.Runtime.Recorder = new InputRecorder(f.Runtime, recording);
+        f.Runtime.LoadSceneNow(SceneGroups.IntroScene);
+        var output = new StringWriter();
+        int exit = f.Host.RunScript(new ScriptRunner(f.Runtime, PlayScript.Parse(script), output), maxFrames: 20_000);
+        Assert.True(exit == 0, output.ToString());
+        f.Runtime.Recorder?.Dispose();
+        f.Store.Save();
+        // Events compare by name and parameters: their times are the wall clock's.
+        var events = f.Analytics.Recorded.Select(e => e.Name + "(" + string.Join(", ", e.Parameters.Select(p => $"{p.Name}={p.Value}")) + ")").ToList();
+        return (recording.ToString(), f.Store.Snapshot(), events, f.Runtime.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_recorded_session_replayed_with_the_same_seed_ends_with_the_same_save_and_the_same_events()
+    {
+        var live = Play(Session, record: true);
+        Assert.Contains("Lobby_Purchased_NewPaint", string.Join(" ", live.events));
+        Assert.Contains("Template_MultiplyCoins_Collect", string.Join(" ", live.events));
+
+        var replay = Play(live.recording, record: false);
+        Assert.Equal(live.frames, replay.frames);
+        Assert.Equal(live.events, replay.events);
+        Assert.Equal(live.store.OrderBy(kv => kv.Key), replay.store.OrderBy(kv => kv.Key));
+    }
+}
