@@ -55,6 +55,7 @@ public sealed partial class Template_UserInterface
     }
 
     private static readonly ColorRgba SoundOnInk = new(0.2f, 0.21f, 0.25f);
+    private static readonly ColorRgba RedCaptionRim = new(0.3f, 0, 0, 0.45f);
 
     /// <summary>The speaker crossed out or sounding, and a caption that reads on the white or the red button.</summary>
     private void ShowSoundState()
@@ -63,6 +64,7 @@ public sealed partial class Template_UserInterface
         spriteMenuSettingsIconSound.Sprite = Runtime.Resources.Sprite(off ? "Frame_Icon_SoundOff" : "Frame_Icon_SoundOn") ?? spriteMenuSettingsIconSound.Sprite;
         var caption = ctrlTemplateTexts.textSettingsMenuSounds;
         caption.Color = (off ? ColorRgba.White : SoundOnInk).WithAlpha(caption.Color.A);
+        caption.OutlineColor = off ? RedCaptionRim : null;
     }
 
     private void ChangeLanguage()
