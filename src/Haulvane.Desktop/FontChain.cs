@@ -253,10 +253,12 @@ public sealed class FontChain : IDisposable
             var toEmbolden = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
             foreach (var f in files)
                 if (emboldened.Contains(f)) toEmbolden.Add(bytes(f));
+            // Glyph pages of 1024² (4 MiB each on the device); a face that fills its page gets another, and a
+            // chain no text uses never makes one.
             System = new FontSystem(new FontSystemSettings
             {
-                TextureWidth = 2048,
-                TextureHeight = 2048,
+                TextureWidth = 1024,
+                TextureHeight = 1024,
                 PremultiplyAlpha = true,
                 FontLoader = new ChainLoader(toEmbolden),
             });

@@ -10,12 +10,11 @@ public sealed partial class FrameFamily
     /// <summary>The title screen is painted for the tallest view (4:3), its 16:9 middle holding the road.</summary>
     public const int TitleWidth = 2048, TitleHeight = 1536;
 
-    /// <summary>Named points of the frame's pictures: the lane of the title screen's road a rig drives in.</summary>
-    public static IEnumerable<(string name, LayoutPoint point)> LayoutPointsOf(string sprite)
-    {
-        // The landscape band sits in the middle 16:9 of the tall picture; its near lane is at 93 % of the band.
-        if (sprite == "Frame_TitleScreen") yield return ("Road", new LayoutPoint(TitleWidth / 2f, TitleHeight - ((TitleHeight - 1152) / 2f + 1152 * 0.93f)));
-    }
+    /// <summary>
+    /// The lane of the title screen's road a rig drives in: the landscape band sits in the middle 16:9 of the
+    /// tall picture and its near lane is at 93 % of the band (pixels from the left and bottom edge).
+    /// </summary>
+    internal static readonly LayoutPoint TitleRoad = new(TitleWidth / 2f, TitleHeight - ((TitleHeight - 1152) / 2f + 1152 * 0.93f));
 
     /// <summary>
     /// The game's name as the load of a truck: heavy gold letters with a dark rim and depth, strapped on a

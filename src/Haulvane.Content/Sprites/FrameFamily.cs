@@ -85,7 +85,7 @@ public sealed partial class FrameFamily : ISpriteFamily
         yield return new SpriteRecipe("Frame_NewLevelPanel", 900, 760, NewLevelPanel);
         yield return new SpriteRecipe("Frame_ResultsPanel", 1100, 880, ResultsPanel);
 
-        yield return new SpriteRecipe("Frame_TitleScreen", TitleWidth, TitleHeight, TitleScreen);
+        yield return new SpriteRecipe("Frame_TitleScreen", TitleWidth, TitleHeight, TitleScreen) { Anchors = [("Road", TitleRoad)] };
         yield return new SpriteRecipe("Frame_Wordmark", WordmarkWidth, WordmarkHeight, Wordmark);
         yield return new SpriteRecipe("Frame_LoadingBar_Frame", 920, 72, c =>
         {

@@ -127,6 +127,29 @@ internal sealed class FrameFixture : IDisposable
         Step(30);
     }
 
+    /// <summary>On a first lobby: start in the second starting city, head for its second neighbour, pick the first contract.</summary>
+    public void ChooseRouteAndContract()
+    {
+        Tap("OnMouseDown_SecondTravelOption");
+        Tap("OnMouseDown_SecondTravelOption");
+        DismissMessages();
+        Tap("OnMouseDown_Freight", 0);
+        DismissMessages();
+    }
+
+    /// <summary>
+    /// Reads and dismisses the tutorial and information messages that come up within a few frames, as a new
+    /// player does: while one is up nothing else can be touched.
+    /// </summary>
+    public void DismissMessages(int frames = 20)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (Ui.boolShowMessage && !Ui.objTransitionScreen.ActiveSelf) Tap("OnMouseDown_Message_General_Dismiss");
+            else Step();
+        }
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

@@ -59,44 +59,49 @@ public sealed class LabelFitTests(RealFonts fonts) : IClassFixture<RealFonts>
         var (p, sx, sy) = World(s.GameObject);
         var size = s.WorldSizeUnscaled * new Vector2(sx, sy);
         float left = p.X - asset.PivotX * size.X, bottom = p.Y - asset.PivotY * size.Y;
-        return new Box(left, bottom, left + size.X, bottom + size.Y);
+        // A picture drawn at a negative size is mirrored: its box is the same area.
+        return new Box(Math.Min(left, left + size.X), Math.Min(bottom, bottom + size.Y), Math.Max(left, left + size.X), Math.Max(bottom, bottom + size.Y));
     }
 
     private static bool IsButton(GameObject o) => o.Components.Any(c => c is Platform.Hosting.IScriptButton);
 
     /// <summary>
     /// What a label must stay inside: the button it is the caption of (less the rounded ends and any icon
-    /// on it), else the smallest picture beneath it among its own and its ancestors' siblings, else the view.
+    /// beside the text on it), or the picture it is written on, else the smallest picture beneath it among its
+    /// own and its ancestors' siblings (a panel), else the view. A label hung under a picture's object but
+    /// placed beside the picture (a price next to its button) belongs to the panel around them.
     /// </summary>
-    private static (Box box, string what) Container(TextLabel label)
+    private static (Box box, string what) Container(TextLabel label, Box text)
     {
         var parent = label.GameObject.Parent;
-        if (parent?.GetComponent<SpriteRenderer>() is { } own && SpriteBox(own) is { } ownBox)
+        var centre = new Vector2((text.Left + text.Right) / 2, (text.Bottom + text.Top) / 2);
+        if (parent?.GetComponent<SpriteRenderer>() is { } own && SpriteBox(own) is { } ownBox && ownBox.Contains(centre))
         {
-            var inner = ownBox.Inset(IsButton(parent) ? 0.14f * World(parent).sx : 0, 0.04f);
+            if (!IsButton(parent)) return (ownBox.Inset(0.05f, 0.02f), $"picture {parent.Name}");
+            var inner = ownBox.Inset(0.14f * World(parent).sx, 0.04f);
             foreach (var child in parent.Children)
             {
                 if (child == label.GameObject || child.Name == "Shine" || child.GetComponent<SpriteRenderer>() is not { } icon || SpriteBox(icon) is not { } ib) continue;
-                float mid = (ownBox.Left + ownBox.Right) / 2;
-                inner = ib.Right < mid ? inner with { Left = Math.Max(inner.Left, ib.Right + 0.03f) } : inner with { Right = Math.Min(inner.Right, ib.Left - 0.03f) };
+                // An icon on the button, level with the text: the caption must keep to its side of it.
+                if (!ownBox.Contains(new Vector2((ib.Left + ib.Right) / 2, (ib.Bottom + ib.Top) / 2)) || ib.Top < text.Bottom || ib.Bottom > text.Top) continue;
+                inner = (ib.Left + ib.Right) / 2 < centre.X ? inner with { Left = Math.Max(inner.Left, ib.Right + 0.03f) } : inner with { Right = Math.Min(inner.Right, ib.Left - 0.03f) };
             }
-            return (inner, $"{(IsButton(parent) ? "button" : "picture")} {parent.Name}");
+            return (inner, $"button {parent.Name}");
         }
-        var anchor = World(label.GameObject).pos;
         Box? best = null;
         string name = "";
         for (var level = parent; level != null; level = level.Parent)
             foreach (var sibling in level.Children)
             {
                 if (sibling.GetComponent<SpriteRenderer>() is not { } s || s.SortingOrder >= label.SortingOrder || SpriteBox(s) is not { } b) continue;
-                if (!b.Contains(anchor) || (best != null && b.Area >= best.Area)) continue;
+                if (!b.Contains(centre) || (best != null && b.Area >= best.Area)) continue;
                 best = b;
                 name = $"panel {sibling.Name}";
             }
         if (best != null) return (best.Inset(0.05f, 0.02f), name);
         // A label on the scene itself: the screen it is on (the lobby lays two screens side by side), as high
         // as the widest shape shows.
-        float k = MathF.Round(anchor.X / 20.48f) * 20.48f;
+        float k = MathF.Round(centre.X / 20.48f) * 20.48f;
         return (new Box(k - 10.24f, -5.44f, k + 10.24f, 5.44f), "the view");
     }
 
@@ -112,7 +117,6 @@ public sealed class LabelFitTests(RealFonts fonts) : IClassFixture<RealFonts>
     {
         if (string.IsNullOrWhiteSpace(label.Text)) return;
         var (pos, sx, sy) = World(label.GameObject);
-        var (container, what) = Container(label);
         foreach (var (w, h) in Screens)
         {
             float ppu = h / (2f * CameraFit.For(w, h).halfHeight);
@@ -121,6 +125,7 @@ public sealed class LabelFitTests(RealFonts fonts) : IClassFixture<RealFonts>
             float ax = (anchor % 3) * 0.5f, ay = (anchor / 3) * 0.5f;
             float left = pos.X - layout.Width * ax, top = pos.Y + layout.Height * ay;
             var box = new Box(left, top - layout.Height, left + layout.Width, top);
+            var (container, what) = Container(label, box);
             string Fault(string why) => $"{where} {w}x{h} {PathOf(label.GameObject)} \"{label.Text.Replace("\n", "\\n")}\": {why}";
             if (!container.Contains(box)) faults.Add(Fault($"text {box} leaves its {what} {container}"));
             if (label.ShrinkToFit && label.WrapWidth > 0)

@@ -30,6 +30,7 @@ public sealed class ModalPanelTests
                 return (f, ui.objMessagePrivacyPolicy);
             case "Pause" or "Failed" or "Reward":
                 f.ToLobby();
+                f.ChooseRouteAndContract();
                 f.Tap("OnMouseDown_Start");
                 f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
                 f.Step(30);
@@ -57,6 +58,8 @@ public sealed class ModalPanelTests
                 f.Step(30);
                 return (f, ui.objMessageReallyResetWholeGame);
             case "LoadingVideo":
+                f.DismissMessages();
+                f.Tap("OnMouseDown_ChangePaint");
                 f.Tap("OnMouseDown_BuyNewPaintWithVideo");
                 return (f, ui.objLoadingVideoScreen);
             case "Pause":
@@ -155,6 +158,7 @@ public sealed class ModalPanelTests
     {
         using var f = new FrameFixture(sets: [(SimulatedAdNetwork.FillRateKey, "0")]);
         f.ToLobby();
+        f.Tap("OnMouseDown_ChangePaint");
         f.Tap("OnMouseDown_BuyNewPaintWithVideo");
         f.Step(30 * 4);
         // A message comes up behind the black screen four seconds in and stops the clock.
@@ -174,6 +178,7 @@ public sealed class TransitionAndResetTests
     {
         using var f = new FrameFixture();
         f.ToLobby();
+        f.ChooseRouteAndContract();
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         var ui = f.Ui;
@@ -265,6 +270,7 @@ public sealed class FrameKeyTests
         Assert.Equal(step + 1, f.Progress.tutorialIdToShow);
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
 
+        f.ChooseRouteAndContract();
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         Press(f, Key.Escape); // still black: nothing reachable
@@ -301,6 +307,7 @@ public sealed class FrameKeyTests
     {
         using var f = new FrameFixture();
         f.ToLobby();
+        f.ChooseRouteAndContract();
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         f.StepUntil(() => !f.Ui.objTransitionScreen.ActiveSelf, 60, "the run to show");

@@ -59,6 +59,14 @@ public sealed class FrameSessionTests : IDisposable
             wait 3
             press OnMouseDown_SettingsMenu_Close
             wait 3
+            press OnMouseDown_SecondTravelOption
+            press OnMouseDown_SecondTravelOption
+            until Template_UserInterface.boolShowMessage == true 30
+            press OnMouseDown_Message_General_Dismiss
+            until Template_UserInterface.boolShowMessage == true 30
+            press OnMouseDown_Message_General_Dismiss
+            wait 3
+            press OnMouseDown_Freight 0
             press OnMouseDown_Start
             until scene == C_Game 120
             wait 40
@@ -96,7 +104,8 @@ public sealed class FrameSessionTests : IDisposable
 
         var events = File.ReadAllLines(Path.Combine(_dir, "data", "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString() ?? "").ToArray();
-        Assert.Equal(["Template_NewSession", "Template_Settings_Share_Opened", "Template_Settings_Share_Clipboard", "Template_MultiplyCoins_Collect"], events);
+        Assert.Equal(["Template_NewSession", "Template_Settings_Share_Opened", "Template_Settings_Share_Clipboard",
+            "Tutorial_Shown", "Tutorial_Shown", "Template_MultiplyCoins_Collect"], events);
     }
 
     private static int Changed(SKBitmap a, SKBitmap b)
