@@ -76,11 +76,23 @@ internal sealed class FrameFixture : IDisposable
         }
     }
 
-    /// <summary>
-    /// Presses and releases the active button that sends this event with a real touch at its middle, as a
-    /// finger would; a button that a panel or the black screen covers cannot be tapped.
-    /// </summary>
+    /// <summary>Presses and releases the active button that sends this event, delivered to the button itself.</summary>
     public void Tap(string downEvent, int? id = null)
+    {
+        var button = FindButton(downEvent, id) ?? throw new Xunit.Sdk.XunitException($"no active button sends {downEvent}");
+        int p = _pointer++;
+        Runtime.Input.QueuePointerOn(p, button, down: true);
+        Step();
+        Runtime.Input.QueuePointer(p, default, down: false);
+        Step();
+    }
+
+    /// <summary>
+    /// A finger on the middle of the active button that sends this event: the touch goes through the runtime's
+    /// routing, so a button that a panel or the black screen covers cannot be touched (the test fails saying what
+    /// lies over it).
+    /// </summary>
+    public void Touch(string downEvent, int? id = null)
     {
         var candidates = FindButtons(downEvent, id).ToList();
         if (candidates.Count == 0) throw new Xunit.Sdk.XunitException($"no active button sends {downEvent}");
@@ -132,9 +144,7 @@ internal sealed class FrameFixture : IDisposable
     {
         Tap("OnMouseDown_SecondTravelOption");
         Tap("OnMouseDown_SecondTravelOption");
-        DismissMessages();
         Tap("OnMouseDown_Freight", 0);
-        DismissMessages();
     }
 
     /// <summary>

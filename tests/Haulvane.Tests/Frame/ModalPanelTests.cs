@@ -18,10 +18,34 @@ public sealed class ModalPanelTests
         "GeneralCenter", "GeneralLeft", "GeneralRight", "ResetConfirmation", "Settings", "Share",
         "Pause", "Failed", "Reward", "Privacy", "LoadingVideo");
 
+    /// <summary>A trip already chosen whose first contract is hazardous freight (31): an accident ends the run.</summary>
+    internal static readonly (string, string)[] HazardousTrip =
+    [
+        ("StartingLocation", "24"), ("LocationPresent", "24"), ("LocationFuture", "28"),
+        ("Cargo0Type", "31"), ("Cargo1Type", "0"), ("Cargo2Type", "0"), ("Cargo3Type", "0"), ("Cargo4Type", "0"),
+        ("Tutorial", "13"), // the tutorial read: its messages would come up over the panels under test
+    ];
+
+    /// <summary>From a first start to the run of the hazardous trip.</summary>
+    internal static void StartHazardousRun(FrameFixture f)
+    {
+        f.ToLobby();
+        f.DismissMessages();
+        f.Tap("OnMouseDown_Freight", 0);
+        f.DismissMessages();
+        f.Tap("OnMouseDown_Start");
+        f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
+    }
+
     /// <summary>Opens a panel the way the game does and returns the fixture and the panel's root.</summary>
     private static (FrameFixture f, GameObject root) Open(string panel)
     {
-        var f = new FrameFixture(sets: panel == "LoadingVideo" ? [(SimulatedAdNetwork.FillRateKey, "0")] : null);
+        var f = new FrameFixture(sets: panel switch
+        {
+            "LoadingVideo" => [(SimulatedAdNetwork.FillRateKey, "0")],
+            "Pause" or "Failed" or "Reward" => HazardousTrip,
+            _ => null,
+        });
         var ui = f.Ui;
         switch (panel)
         {
@@ -29,9 +53,7 @@ public sealed class ModalPanelTests
                 f.StepUntil(() => ui.objMessagePrivacyPolicy.ActiveSelf, 60, "the privacy notice");
                 return (f, ui.objMessagePrivacyPolicy);
             case "Pause" or "Failed" or "Reward":
-                f.ToLobby();
-                f.ChooseRouteAndContract();
-                f.Tap("OnMouseDown_Start");
+                StartHazardousRun(f);
                 f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
                 f.Step(30);
                 break;
@@ -66,11 +88,11 @@ public sealed class ModalPanelTests
                 f.Tap("OnMouseDown_PauseMenu_Show");
                 return (f, ui.objMenuPause);
             case "Failed":
-                f.Tap(GameScaffoldScene.FailEvent);
+                Drive.RunDriver.Sensor(f).React("Car"); // hazardous freight: an accident ends the run
                 f.Step(30);
                 return (f, ui.objMessageFailedAndRestartScene);
             case "Reward":
-                f.Tap(GameScaffoldScene.FinishEvent);
+                Drive.RunDriver.FinishRun(f);
                 return (f, ui.objMenuResultsReward);
         }
         throw new ArgumentException(panel);
@@ -257,7 +279,7 @@ public sealed class FrameKeyTests
     [Fact]
     public void Escape_pauses_and_resumes_a_run_but_not_under_a_message_and_enter_or_space_confirm_messages()
     {
-        using var f = new FrameFixture();
+        using var f = new FrameFixture(sets: ModalPanelTests.HazardousTrip);
         f.ToLobby();
         var ui = f.Ui;
         ui.ShowMessage("Center", "Tip", "Welcome!", "Continue", true);
@@ -270,7 +292,8 @@ public sealed class FrameKeyTests
         Assert.Equal(step + 1, f.Progress.tutorialIdToShow);
         Assert.Equal(1f, f.Runtime.Time.TimeScale);
 
-        f.ChooseRouteAndContract();
+        f.DismissMessages();
+        f.Tap("OnMouseDown_Freight", 0);
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         Press(f, Key.Escape); // still black: nothing reachable
@@ -283,7 +306,7 @@ public sealed class FrameKeyTests
         Assert.False(ui.objMenuPause.ActiveSelf);
         Assert.Equal((1f, 60), (f.Runtime.Time.TimeScale, f.Runtime.Time.TargetFrameRate));
 
-        f.Tap(GameScaffoldScene.FailEvent);
+        Drive.RunDriver.Sensor(f).React("Car");
         f.Step(30);
         Press(f, Key.Escape);
         Assert.False(ui.objMenuPause.ActiveSelf);
@@ -305,11 +328,8 @@ public sealed class FrameKeyTests
     [Fact]
     public void One_escape_is_one_change_of_the_pause_menu_also_when_the_run_pauses_on_escape_itself()
     {
-        using var f = new FrameFixture();
-        f.ToLobby();
-        f.ChooseRouteAndContract();
-        f.Tap("OnMouseDown_Start");
-        f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
+        using var f = new FrameFixture(sets: ModalPanelTests.HazardousTrip);
+        ModalPanelTests.StartHazardousRun(f);
         f.StepUntil(() => !f.Ui.objTransitionScreen.ActiveSelf, 60, "the run to show");
         f.Runtime.CreateObject("RunKeys").AddComponent<PausesOnEscape>();
         f.Step();

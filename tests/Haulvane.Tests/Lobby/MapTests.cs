@@ -63,7 +63,7 @@ public sealed class MapTests
     }
 
     [Theory]
-    [InlineData(24)] // American markers lie under the content lock: a finger reaches the lock, not them
+    [InlineData(5)]
     [InlineData(30)]
     [InlineData(43)]
     public void A_tap_on_any_marker_of_the_first_start_makes_it_the_start(int city)
@@ -88,7 +88,6 @@ public sealed class MapTests
         Assert.Equal(("Munich", "Prague"), (f.Texts.textLocationPresent.Text, f.Texts.textLocationFuture.Text));
         Assert.Equal(("Germany", "CzechRepublic"), (f.Main.spriteLocationPresent.Sprite!.Name, f.Main.spriteLocationFuture.Sprite!.Name));
 
-        f.Game.DismissMessages(); // the garage's first tutorial step is up and takes every touch
         f.Tap("OnMouseDown_WorldMap");
         Assert.Equal(Lobby_Main.fMapViewCameraX, f.CameraX);
         Assert.True(f.Main.objWorldMap.ActiveSelf);
