@@ -195,7 +195,7 @@ public static class FrameScene
         BuildControlsCard(ui, root, t);
     }
 
-    /// <summary>The run's keys, each row its caps and what they do: W D and the arrows, C, R, Esc.</summary>
+    /// <summary>The run's keys, each row its caps and what they do: W or D, A or S, C, R, Esc.</summary>
     private static void BuildControlsCard(Ui ui, GameObject root, Template_Texts t)
     {
         var card = ui.Node("Controls", root, 5.3f, 0.6f);
@@ -205,8 +205,8 @@ public static class FrameScene
         t.textPauseMenuControls.MaxLines = 1;
         (string[] caps, Func<TextLabel, TextLabel> keep)[] rows =
         [
-            (["W  D", "↑  →"], l => t.textPauseMenuControlAccelerate = l),
-            (["A  S", "←  ↓"], l => t.textPauseMenuControlAirBrake = l),
+            (["W", "D"], l => t.textPauseMenuControlAccelerate = l),
+            (["A", "S"], l => t.textPauseMenuControlAirBrake = l),
             (["C"], l => t.textPauseMenuControlCruise = l),
             (["R"], l => t.textPauseMenuControlEngineBrake = l),
             (["Esc"], l => t.textPauseMenuControlPause = l),
@@ -223,7 +223,7 @@ public static class FrameScene
                 ui.Label(key.GameObject, "Cap", 0, 0.05f, 0.34f, PauseOrder + 2, Ui.Ink, bold: true, text: cap);
                 x += w + 0.08f;
             }
-            var action = ui.Label(card, "Action", -0.2f, y, 0.4f, PauseOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 3.35f);
+            var action = ui.Label(card, "Action", -1.1f, y, 0.4f, PauseOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 4.2f);
             action.ShrinkToFit = true;
             rows[r].keep(action);
         }
