@@ -209,6 +209,11 @@ public static class GameScene
         // Undo the strip's squeeze so the marker keeps its shape.
         marker.Transform.LocalScale = new Vector3(0.9f / 0.72f, 1, 1);
         vehicle.objTruckOnGPS = marker.GameObject;
+        float stripEnd = gps.Transform.LocalPosition.X + 4.35f * gps.Transform.LocalScale.X;
+        var destination = ui.Label(top, "Destination", stripEnd + 0.25f, rowY - 0.62f, 0.36f, DashOrder + 1, Ui.White,
+            TextAnchor.MiddleRight, bold: true);
+        destination.OutlineColor = new ColorRgba(0.08f, 0.12f, 0.2f, 0.85f);
+        top.AddComponent<DestinationLabel>().textDestination = destination;
         main.objPauseButton = ui.Button(top, "Dash_Pause", 9.42f, rowY, DashOrder + 2, "OnMouseDown_PauseMenu_Show", frameButton: true).obj;
     }
 
