@@ -58,8 +58,11 @@ public sealed class CommandLine
             }
             switch (a)
             {
-                case "--data-dir": c.DataDir = Next(); break;
-                case "--lang": c.Language = Next(); break;
+                case "--data-dir":
+                    c.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(c.DataDir)) throw new CommandLineException("--data-dir needs a folder, not an empty name");
+                    break;
+                case "--lang": c.Language = LanguageName(Next()); break;
                 case "--seed":
                     c.Seed = int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)
                         ? seed : throw new CommandLineException("--seed needs a whole number");
@@ -78,7 +81,9 @@ public sealed class CommandLine
                     var v = Next();
                     int eq = v.IndexOf('=');
                     if (eq <= 0) throw new CommandLineException("--set needs KEY=VALUE");
-                    c.Sets.Add((v[..eq], v[(eq + 1)..]));
+                    var (key, value) = (v[..eq], v[(eq + 1)..]);
+                    CheckSetValue(key, value);
+                    c.Sets.Add((key, value));
                     break;
                 }
                 case "--script": c.ScriptPath = Next(); break;
@@ -94,12 +99,40 @@ public sealed class CommandLine
                     }
                     break;
                 case "--scene": c.Scene = Next(); break;
-                case "--gallery": c.GalleryDir = Next(); break;
+                case "--gallery":
+                    c.GalleryDir = Next();
+                    if (string.IsNullOrWhiteSpace(c.GalleryDir)) throw new CommandLineException("--gallery needs a folder, not an empty name");
+                    break;
                 case "--help" or "-h": c.Help = true; break;
                 default: throw new CommandLineException($"unknown option '{a}' (see --help)");
             }
         }
         return c;
+    }
+
+    /// <summary>One of the game's languages, matched without regard to case and given back in its own spelling.</summary>
+    private static string LanguageName(string name)
+    {
+        foreach (var l in Haulvane.Frame.Template_Texts.Languages)
+            if (string.Equals(l, name.Trim(), StringComparison.OrdinalIgnoreCase)) return l;
+        throw new CommandLineException($"--lang: unknown language '{name}'; the languages are {string.Join(", ", Haulvane.Frame.Template_Texts.Languages)}");
+    }
+
+    /// <summary>A value that reads as a whole number must fit the store's integers; floats must be finite.</summary>
+    private static void CheckSetValue(string key, string value)
+    {
+        var digits = value.AsSpan(value.StartsWith('-') || value.StartsWith('+') ? 1 : 0);
+        if (digits.Length > 0 && IsDigits(digits) && !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            throw new CommandLineException($"--set {key}: {value} is outside the integer range ({int.MinValue} to {int.MaxValue})");
+        if (value.Contains('.') && float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && !float.IsFinite(f))
+            throw new CommandLineException($"--set {key}: {value} is outside the range of a float");
+    }
+
+    private static bool IsDigits(ReadOnlySpan<char> s)
+    {
+        foreach (var ch in s)
+            if (ch is < '0' or > '9') return false;
+        return true;
     }
 }
 

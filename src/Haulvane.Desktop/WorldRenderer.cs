@@ -24,8 +24,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly FontChain _fonts;
     private readonly DrawList _list = new();
     private readonly Texture2D _white;
-    private Texture2D[] _pages = [];
-    private AtlasRegion?[] _regions = [];
+    private AtlasTextures? _atlas;
     private readonly Dictionary<SpriteAsset, Texture2D> _ownTextures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextLabel, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextLabel, (string text, float wanted, float wrap, float fit)> _fits = new(ReferenceEqualityComparer.Instance);
@@ -54,19 +53,27 @@ public sealed class WorldRenderer : IDisposable
     public QuadSink Sink => _sink;
     public FrameStats Stats { get; private set; }
 
-    /// <summary>Uploads the atlas pages and maps every sprite of the store to its region.</summary>
-    public void SetAtlas(SpriteAtlas atlas, ResourceStore resources)
+    /// <summary>The atlas the sprites are drawn from; the renderer does not own it.</summary>
+    public void SetAtlas(AtlasTextures atlas) => _atlas = atlas;
+
+    /// <summary>
+    /// Builds the draw list as the next frame would draw it and counts the pictures in it that are not on the
+    /// device yet, asking for each to be made first.
+    /// </summary>
+    public int CountMissing(GameRuntime runtime, Action<int> hurry)
     {
-        foreach (var p in _pages) p.Dispose();
-        _pages = new Texture2D[atlas.Pages.Count];
-        for (int i = 0; i < atlas.Pages.Count; i++)
+        if (_atlas == null || _atlas.AllReady || runtime.MainCamera == null) return 0;
+        _list.Build(runtime);
+        int missing = 0;
+        foreach (ref readonly var item in _list.Items)
         {
-            _pages[i] = new Texture2D(_device, atlas.PageSize, atlas.PageSize, false, SurfaceFormat.Color);
-            _pages[i].SetData(atlas.Pages[i]);
+            if (item.Renderer is not SpriteRenderer s || s.Sprite!.Pixels != null) continue;
+            int recipe = _atlas.RecipeOf(s.Sprite);
+            if (!_atlas.IsMissing(recipe)) continue;
+            missing++;
+            hurry(recipe);
         }
-        _regions = new AtlasRegion?[resources.Sprites.Count];
-        foreach (var s in resources.Sprites)
-            if (atlas.Regions.TryGetValue(s.Name, out var r)) _regions[s.Id] = r;
+        return missing;
     }
 
     public static XnaColor ToXna(ColorRgba c)
@@ -123,6 +130,7 @@ public sealed class WorldRenderer : IDisposable
             }
         }
         _batch.End();
+        _atlas?.NextFrame();
         Stats = new FrameStats(items.Length, _sink.Quads, _sink.Glyphs, _sink.Culled, Math.Max(first, 0), _sink.PixelsCovered, first >= 0);
         if (++_layoutSweep >= 600) SweepLayouts();
     }
@@ -147,7 +155,7 @@ public sealed class WorldRenderer : IDisposable
     private bool IsOpaque(SpriteAsset sprite)
     {
         if (sprite.Pixels != null) return false;
-        if (sprite.Id > 0 && sprite.Id < _regions.Length && _regions[sprite.Id] is { } r) return r.Opaque;
+        if (_atlas != null && _atlas.TryGet(_atlas.RecipeOf(sprite), out _, out _, out bool opaque)) return opaque;
         return sprite.Name == ResourceStore.WhiteSpriteName;
     }
 
@@ -169,16 +177,16 @@ public sealed class WorldRenderer : IDisposable
             p.Texture = OwnTexture(sprite);
             p.Source = new Rectangle(0, 0, sprite.Width, sprite.Height);
         }
-        else if (sprite.Id <= 0 || sprite.Id >= _regions.Length || _regions[sprite.Id] is not { } r)
+        else if (_atlas != null && _atlas.TryGet(_atlas.RecipeOf(sprite), out var page, out var r, out _))
         {
-            if (sprite.Name != ResourceStore.WhiteSpriteName) return false; // not painted: nothing to show
-            p.Texture = _white;
-            p.Source = new Rectangle(0, 0, 4, 4);
+            p.Texture = page;
+            p.Source = new Rectangle(r.X, r.Y, r.Width, r.Height);
         }
         else
         {
-            p.Texture = _pages[r.Page];
-            p.Source = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            if (sprite.Name != ResourceStore.WhiteSpriteName) return false; // not painted (yet): nothing to show
+            p.Texture = _white;
+            p.Source = new Rectangle(0, 0, 4, 4);
         }
         float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
         float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
@@ -354,7 +362,6 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _pages) p.Dispose();
         foreach (var t in _ownTextures.Values) t.Dispose();
         _white.Dispose();
         _batch.Dispose();

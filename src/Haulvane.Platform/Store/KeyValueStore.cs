@@ -47,6 +47,8 @@ public sealed class KeyValueStore : IDisposable
     public int RefusedSaves { get; private set; }
     /// <summary>Rows of the file that could not be read and were skipped on open.</summary>
     public int SkippedRows { get; private set; }
+    /// <summary>Transactions committed to the file this session.</summary>
+    public int Commits { get; private set; }
 
     /// <summary>A store that lives only as long as the process (tests, throwaway runs).</summary>
     public static KeyValueStore InMemory(Log log) => new(log, null);
@@ -352,6 +354,7 @@ public sealed class KeyValueStore : IDisposable
                 _log.Error($"Saving failed, progress kept in memory and retried at the next save: {FirstLine(ex.Message)}");
             return false;
         }
+        Commits++;
         ApplyPending();
         if (_refusedInARow > 0)
         {
@@ -363,6 +366,7 @@ public sealed class KeyValueStore : IDisposable
 
     private void Commit(SqliteConnection db)
     {
+        if (RefuseCommits != null) throw RefuseCommits;
         using var tx = db.BeginTransaction();
         if (_pendingDeleteAll)
         {
@@ -412,6 +416,22 @@ public sealed class KeyValueStore : IDisposable
         }
         _pending.Clear();
         _pendingDeleteAll = false;
+    }
+
+    /// <summary>Makes the file refuse to grow past <paramref name="pages"/> pages, as a full disk would (tests).</summary>
+    internal void LimitFilePages(long pages)
+    {
+        if (_db != null) Exec(_db, $"PRAGMA max_page_count={pages};");
+    }
+
+    /// <summary>While set, every commit fails with this error, as on a disk that refuses writes (tests).</summary>
+    internal SqliteException? RefuseCommits { get; set; }
+
+    internal long FilePages()
+    {
+        using var cmd = _db!.CreateCommand();
+        cmd.CommandText = "PRAGMA page_count;";
+        return (long)cmd.ExecuteScalar()!;
     }
 
     public void Dispose()

@@ -7,25 +7,44 @@ namespace Haulvane.Tests.Game;
 public sealed class RecordReplayTests
 {
     // A stretch of play through every scene there is: the privacy notice, the lobby and a paid-by-video repaint,
-    // a run with keys, a drag and a lost focus, the whole trip to the reward panel, and back to the lobby.
-    // The whole trip on a pulsing throttle, which also drives on after a crash, into the end barrier and its results.
-    private static readonly string Trip = string.Concat(Enumerable.Repeat("key W down\nwait 30\nkey W up\nwait 30\n", 200));
+    // a run with its tips, keys, a drag, a lost focus and a stretch of driving, and back to the lobby from the pause menu.
+    // A stretch of the trip on a pulsing throttle, which also drives on after a crash. The whole trip would meet the
+    // tips the road shows in the city and at the warehouse, which a script cannot wait for.
+    private static readonly string Drive = string.Concat(Enumerable.Repeat("key W down\nwait 30\nkey W up\nwait 30\n", 40));
+
+    // The first run's three tips, each read once it has slid in and then dismissed.
+    private static readonly string RunTips = string.Concat(Enumerable.Repeat(
+        "until Template_UserInterface.boolShowMessage == true 60\nwait 45\npress OnMouseDown_Message_General_Dismiss\n", 3));
 
     private static readonly string Session = $"""
         wait 5
         press OnMouseDown_Message_PrivacyPolicy_Continue
         until scene == B_Lobby 600
         wait 15
+        press OnMouseDown_SecondTravelOption
+        wait 2
+        press OnMouseDown_SecondTravelOption
+        until Template_UserInterface.boolShowMessage == true 60
+        wait 20
+        press OnMouseDown_Message_General_Dismiss
+        until Template_UserInterface.boolShowMessage == true 60
+        wait 20
+        press OnMouseDown_Message_General_Dismiss
+        wait 20
+        press OnMouseDown_ChangePaint
+        wait 2
         press OnMouseDown_BuyNewPaintWithVideo
-        until Lobby_Main.paintsApplied == 1 900
+        until Lobby_Main.boolPaintingTemporaryMode == false 900
         until Template_UserInterface.objLoadingVideoScreen.ActiveSelf == false 300
         wait 5
         press OnMouseDown_SettingsMenu_Show
         wait 5
         press OnMouseDown_SettingsMenu_Show
         wait 5
+        press OnMouseDown_Freight 0
         press OnMouseDown_Start
         until scene == C_Game 200
+        {RunTips}
         wait 15
         key W down
         tap 1500 900
@@ -40,10 +59,9 @@ public sealed class RecordReplayTests
         focus on
         touch 0 up 1180 560
         press OnMouseDown_PauseMenu_Resume
-        {Trip}
-        until Game_Vehicle.boolWaitingForResults == true 3000
-        until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 700
-        press OnMouseDown_ResultsMultiplyCoins_CollectReward
+        {Drive}
+        press OnMouseDown_PauseMenu_Show
+        press OnMouseDown_PauseMenu_BackToLobby
         until scene == B_Lobby 200
         wait 30
         """;
@@ -69,7 +87,7 @@ public sealed class RecordReplayTests
     {
         var live = Play(Session, record: true);
         Assert.Contains("Lobby_Purchased_NewPaint", string.Join(" ", live.events));
-        Assert.Contains("Template_MultiplyCoins_Collect", string.Join(" ", live.events));
+        Assert.Contains("Template_PauseMenu_BackToLobby", string.Join(" ", live.events));
 
         var replay = Play(live.recording, record: false);
         Assert.Equal(live.frames, replay.frames);

@@ -58,6 +58,9 @@ public sealed class FrameSessionTests : IDisposable
             wait 3
             press OnMouseDown_SettingsMenu_Show
             wait 3
+            press OnMouseDown_SecondTravelOption
+            press OnMouseDown_SecondTravelOption
+            press OnMouseDown_Freight 0
             press OnMouseDown_Start
             until scene == C_Game 120
             wait 40
@@ -69,7 +72,7 @@ public sealed class FrameSessionTests : IDisposable
             wait 10
             # The whole trip in the fastest truck, throttle pressed afresh every second so it drives on after a crash,
             # until the end barrier stops it and the results follow.
-            {string.Concat(Enumerable.Repeat("key W up\nkey W down\nwait 60\n", 80))}
+            {string.Concat(Enumerable.Repeat("key W up\nkey W down\nwait 60\n", 120))}
             until Game_Vehicle.boolWaitingForResults == true 3000
             until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 700
             wait 15
@@ -81,7 +84,7 @@ public sealed class FrameSessionTests : IDisposable
             quit
             """);
         string[] fastestTruck = ["--set", "ChosenVehicle=6", "--set", "LastUnlockedVehicle=6", "--set", "EnginePower=10", "--set", "MaximumSpeed=10"];
-        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, "--seed", "5", .. fastestTruck], window: true, timeoutSeconds: 360);
+        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, "--seed", "5", .. fastestTruck], window: true, timeoutSeconds: 420);
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
 
         var pictures = Shots.Select(s => SKBitmap.Decode(Shot(s)) ?? throw new InvalidDataException(s)).ToArray();
