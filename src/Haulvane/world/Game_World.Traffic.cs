@@ -46,6 +46,17 @@ public sealed partial class Game_World
 
     public void CarAheadHasBeenDisabled() => carsAhead -= 1;
 
+    /// <summary>Seconds between two oncoming draws: shorter the faster the truck goes and the bigger the city.</summary>
+    public static float OncomingCarWait(int population, int vehicleSpeed)
+    {
+        float x = (100 - vehicleSpeed) / 100f + 0.5f;
+        return population > populationThresholdMoreTraffic ? x : x + 1.5f - population / 1000000;
+    }
+
+    /// <summary>Seconds between two side-road draws, by the city's size.</summary>
+    public static float SideRoadCarWait(int population) =>
+        population > populationThresholdMoreTraffic ? 1.5f : 3.0f - population / 1000000;
+
     /// <summary>Oncoming traffic, busier in big cities and when the truck is fast; none while road works or the warehouse block the far lane.</summary>
     public IEnumerator ienShowSomeOncomingCar()
     {
@@ -56,9 +67,7 @@ public sealed partial class Game_World
                 makeGapBetweenUpperCars = Rnd(0, 9);
                 if (makeGapBetweenUpperCars <= 7) EnableSomeCar(true, false, false);
             }
-            float x = (100 - ctrlVehicle.vehicleSpeed) / 100f + 0.5f;
-            float wait = population > populationThresholdMoreTraffic ? x : x + 1.5f - population / 1000000;
-            double until = Runtime.Time.GameTimeExact + wait;
+            double until = Runtime.Time.GameTimeExact + OncomingCarWait(population, ctrlVehicle.vehicleSpeed);
             // A wait that depends on the speed would need a fresh wait object each time; counting frames allocates nothing.
             do yield return null;
             while (Runtime.Time.GameTimeExact < until);
@@ -75,8 +84,7 @@ public sealed partial class Game_World
                 makeGapBetweenBottomCars = Rnd(0, 9);
                 if (makeGapBetweenBottomCars <= 7) EnableSomeCar(false, false, true);
             }
-            float wait = population > populationThresholdMoreTraffic ? 1.5f : 3.0f - population / 1000000;
-            double until = Runtime.Time.GameTimeExact + wait;
+            double until = Runtime.Time.GameTimeExact + SideRoadCarWait(population);
             do yield return null;
             while (Runtime.Time.GameTimeExact < until);
         }

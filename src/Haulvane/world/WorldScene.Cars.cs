@@ -9,8 +9,9 @@ public static partial class WorldScene
 {
     /// <summary>
     /// Cars in the pool. The busiest case is a city of over two million with the truck standing at a red
-    /// junction: an oncoming car every 1.5 s lives about 10 s at the town's 50, side-road cars come every 1.5 s,
-    /// and a slower car ahead may be out too, some nine at once at the peak; twelve leave room, one of each model.
+    /// junction: an oncoming car every 1.5 s lives about 10 s at the town's 50, side-road cars come every 1.5 s
+    /// and a slower car ahead may be out too. That peaks at eight at once (a test drives it); twelve leave room,
+    /// one of each model.
     /// </summary>
     public const int CarPoolSize = 12;
 

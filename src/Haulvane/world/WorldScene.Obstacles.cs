@@ -44,10 +44,14 @@ public static partial class WorldScene
 
     /// <summary>A trigger area across both lanes, tagged for the truck or the cars to react to.</summary>
     private static GameObject Trigger(Ui ui, GameObject parent, string tag, float x, RoadCrossSection road, float width = 0.3f)
+        => Trigger(ui, parent, tag, x, road.RoadBottom, road.RoadTop, width);
+
+    /// <summary>A trigger area between two heights.</summary>
+    private static GameObject Trigger(Ui ui, GameObject parent, string tag, float x, float bottom, float top, float width = 0.3f)
     {
-        var o = ui.Node(tag, parent, x, (road.RoadTop + road.RoadBottom) / 2);
+        var o = ui.Node(tag, parent, x, (top + bottom) / 2);
         o.Tag = tag;
-        o.AddComponent<BoxTrigger>().Size = new Vector2(width, road.RoadTop - road.RoadBottom);
+        o.AddComponent<BoxTrigger>().Size = new Vector2(width, top - bottom);
         return o;
     }
 
@@ -70,16 +74,19 @@ public static partial class WorldScene
         return (group, eu, us);
     }
 
-    /// <summary>Slip roads off the near kerb both ways: cars ahead peel off to the right, oncoming ones cross and turn left.</summary>
+    /// <summary>
+    /// A slip road off the near kerb, signed on the verge before it. Its trigger lies in the truck's lane only:
+    /// cars ahead peel off here, while oncoming cars keep to their lane, since turning they would cross the
+    /// truck's lane and, with the truck standing at the exit, run into it one after another.
+    /// </summary>
     private static void BuildRoadExit(Ui ui, GameObject parent, Game_World w, RoadCrossSection road)
     {
         var (group, eu, us) = Group(ui, parent, "RoadExit");
         (w.objObstacleRoadExit, w.objObstacleRoadExit_EU, w.objObstacleRoadExit_US) = (group, eu, us);
         float ramp = ui.Asset("RoadExit_EU")?.WorldWidth ?? 6.4f;
         Styled(ui, eu, us, "RoadExit", ramp / 2, road.RoadBottom, RoadMarkOrder);
-        Styled(ui, eu, us, "RoadExit", -ramp / 2, road.RoadBottom, RoadMarkOrder, flipX: true);
-        Styled(ui, eu, us, "RoadExit_Sign", -2.2f, road.NearRoadside, NearRoadsideOrder, scale: 0.75f);
-        Trigger(ui, group, "RoadExit", 0, road);
+        Styled(ui, eu, us, "RoadExit_Sign", -3.5f, road.NearRoadside - 0.25f, NearRoadsideOrder, scale: 0.7f);
+        Trigger(ui, group, "RoadExit", 0.4f, road.RoadBottom, road.RoadCentreLine());
     }
 
     /// <summary>The city-limit sign with the destination's name on it and the town's 50 beside it.</summary>
