@@ -16,9 +16,6 @@ public sealed record SpriteRecipe(string Name, int Width, int Height, Action<SKC
 
     /// <summary>Named points of the picture in design pixels from its left and bottom edge (where labels and parts go).</summary>
     public IReadOnlyList<(string Name, LayoutPoint Point)> Points { get; init; } = [];
-
-    /// <summary>Named layout points of the picture in pixels from its left and bottom edge (map places, say).</summary>
-    public IReadOnlyList<(string name, LayoutPoint point)> Anchors { get; init; } = [];
 }
 
 /// <summary>

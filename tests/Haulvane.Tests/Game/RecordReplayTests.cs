@@ -7,14 +7,9 @@ namespace Haulvane.Tests.Game;
 public sealed class RecordReplayTests
 {
     // A stretch of play through every scene there is: the privacy notice, the lobby and a paid-by-video repaint,
-    // a run with its tips, keys, a drag, a lost focus and a stretch of driving, and back to the lobby from the pause menu.
-    // A stretch of the trip on a pulsing throttle, which also drives on after a crash. The whole trip would meet the
-    // tips the road shows in the city and at the warehouse, which a script cannot wait for.
-    private static readonly string Drive = string.Concat(Enumerable.Repeat("key W down\nwait 30\nkey W up\nwait 30\n", 40));
-
-    // The first run's three tips, each read once it has slid in and then dismissed.
-    private static readonly string RunTips = string.Concat(Enumerable.Repeat(
-        "until Template_UserInterface.boolShowMessage == true 60\nwait 45\npress OnMouseDown_Message_General_Dismiss\n", 3));
+    // a run with keys, a drag and a lost focus, the whole trip to the reward panel, and back to the lobby.
+    // The whole trip on a pulsing throttle, which also drives on after a crash, into the end barrier and its results.
+    private static readonly string Trip = string.Concat(Enumerable.Repeat("key W down\nwait 30\nkey W up\nwait 30\n", 600));
 
     private static readonly string Session = $"""
         wait 5
@@ -24,12 +19,6 @@ public sealed class RecordReplayTests
         press OnMouseDown_SecondTravelOption
         wait 2
         press OnMouseDown_SecondTravelOption
-        until Template_UserInterface.boolShowMessage == true 60
-        wait 20
-        press OnMouseDown_Message_General_Dismiss
-        until Template_UserInterface.boolShowMessage == true 60
-        wait 20
-        press OnMouseDown_Message_General_Dismiss
         wait 20
         press OnMouseDown_ChangePaint
         wait 2
@@ -44,7 +33,6 @@ public sealed class RecordReplayTests
         press OnMouseDown_Freight 0
         press OnMouseDown_Start
         until scene == C_Game 200
-        {RunTips}
         wait 15
         key W down
         tap 1500 900
@@ -59,21 +47,23 @@ public sealed class RecordReplayTests
         focus on
         touch 0 up 1180 560
         press OnMouseDown_PauseMenu_Resume
-        {Drive}
-        press OnMouseDown_PauseMenu_Show
-        press OnMouseDown_PauseMenu_BackToLobby
+        {Trip}
+        until Game_Vehicle.boolWaitingForResults == true 3000
+        until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 700
+        press OnMouseDown_ResultsMultiplyCoins_CollectReward
         until scene == B_Lobby 200
         wait 30
         """;
 
     private static (string recording, IReadOnlyDictionary<string, string> store, List<string> events, long frames) Play(string script, bool record)
     {
-        using var f = new FrameFixture(start: false);
+        // Tutorials read: their messages would stop the throttle's pulses in the middle of the trip.
+        using var f = new FrameFixture(start: false, sets: [("Tutorial", "13")]);
         var recording = new StringWriter();
         if (record) f.Runtime.Recorder = new InputRecorder(f.Runtime, recording);
         f.Runtime.LoadSceneNow(SceneGroups.IntroScene);
         var output = new StringWriter();
-        int exit = f.Host.RunScript(new ScriptRunner(f.Runtime, PlayScript.Parse(script), output), maxFrames: 20_000);
+        int exit = f.Host.RunScript(new ScriptRunner(f.Runtime, PlayScript.Parse(script), output), maxFrames: 60_000);
         Assert.True(exit == 0, output.ToString());
         f.Runtime.Recorder?.Dispose();
         f.Store.Save();
@@ -87,7 +77,7 @@ public sealed class RecordReplayTests
     {
         var live = Play(Session, record: true);
         Assert.Contains("Lobby_Purchased_NewPaint", string.Join(" ", live.events));
-        Assert.Contains("Template_PauseMenu_BackToLobby", string.Join(" ", live.events));
+        Assert.Contains("Template_MultiplyCoins_Collect", string.Join(" ", live.events));
 
         var replay = Play(live.recording, record: false);
         Assert.Equal(live.frames, replay.frames);

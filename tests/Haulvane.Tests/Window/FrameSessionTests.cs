@@ -70,10 +70,15 @@ public sealed class FrameSessionTests : IDisposable
             screenshot {Shot("pause")}
             press OnMouseDown_PauseMenu_Resume
             wait 10
-            # The whole trip in the fastest truck, throttle pressed afresh every second so it drives on after a crash,
-            # until the end barrier stops it and the results follow.
-            {string.Concat(Enumerable.Repeat("key W up\nkey W down\nwait 60\n", 120))}
-            until Game_Vehicle.boolWaitingForResults == true 3000
+            # The whole trip in the fastest truck: full throttle until the warehouse shows, then brake to a stand.
+            # A crash into a slower car ahead releases the accelerator, so it is pressed again now and then (into
+            # the end barrier, should the warehouse come early: the run ends there all the same).
+            {string.Concat(Enumerable.Repeat("key W up\nwait 2\nkey W down\nwait 330\n", 14))}
+            until Game_World.objObstacleWarehouse.ActiveSelf == true 1500
+            key W up
+            key S down
+            until Game_Vehicle.boolWaitingForResults == true 900
+            key S up
             until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 700
             wait 15
             screenshot {Shot("reward")}
@@ -83,8 +88,9 @@ public sealed class FrameSessionTests : IDisposable
             screenshot {Shot("lobby-after")}
             quit
             """);
-        string[] fastestTruck = ["--set", "ChosenVehicle=6", "--set", "LastUnlockedVehicle=6", "--set", "EnginePower=10", "--set", "MaximumSpeed=10"];
-        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, "--seed", "5", .. fastestTruck], window: true, timeoutSeconds: 420);
+        // Tutorials read: their messages would stop the scripted throttle mid-trip.
+        string[] fastestTruck = ["--set", "Tutorial=13", "--set", "ChosenVehicle=6", "--set", "LastUnlockedVehicle=6", "--set", "EnginePower=10", "--set", "MaximumSpeed=10"];
+        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, "--seed", "5", .. fastestTruck], window: true, timeoutSeconds: 360);
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
 
         var pictures = Shots.Select(s => SKBitmap.Decode(Shot(s)) ?? throw new InvalidDataException(s)).ToArray();
