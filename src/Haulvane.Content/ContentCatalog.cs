@@ -10,7 +10,7 @@ namespace Haulvane.Content;
 public static class ContentCatalog
 {
     /// <summary>Bumped whenever a painter or synthesizer changes its output, so stale caches are ignored.</summary>
-    public const int ContentVersion = 3;
+    public const int ContentVersion = 4;
 
     public static readonly IReadOnlyList<ISpriteFamily> SpriteFamilies =
     [
@@ -55,6 +55,13 @@ public static class ContentCatalog
     {
         var points = VehicleFamily.LayoutPointsOf(r.Name).Concat(r.Points.Select(p => (name: p.Name, point: p.Point)));
         return points.Select(p => (p.name, new System.Numerics.Vector2((p.point.X - r.PivotX * r.Width) / 100f, (p.point.Y - r.PivotY * r.Height) / 100f))).ToArray();
+    }
+
+    /// <summary>Every sprite (by size and pivot; pixels come later) and every sound (synthesized on first use).</summary>
+    public static void RegisterAll(ResourceStore resources)
+    {
+        foreach (var r in Sprites) resources.AddSprite(ToAsset(r));
+        foreach (var r in Sounds) resources.AddClip(ToClip(r));
     }
 
     public static AudioClip ToClip(SoundRecipe r) => new(r.Name, SoundRecipe.SampleRate, r.Channels, r.Synthesize);

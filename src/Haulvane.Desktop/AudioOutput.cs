@@ -16,7 +16,7 @@ public sealed class AudioOutput : IDisposable
     private readonly DynamicSoundEffectInstance? _instance;
     private readonly float[] _mix = new float[FramesPerBuffer * 2];
     private readonly byte[] _pcm = new byte[FramesPerBuffer * 2 * 2];
-    private AudioMixer _mixer;
+    private readonly AudioMixer _mixer;
 
     public AudioOutput(AudioMixer mixer, Log log)
     {
@@ -38,14 +38,6 @@ public sealed class AudioOutput : IDisposable
     }
 
     public bool Active => _instance != null;
-
-    /// <summary>Points the stream at another runtime's mixer (the benchmark swaps runtimes).</summary>
-    public void Attach(AudioMixer mixer)
-    {
-        _mixer.OutputAttached = false;
-        _mixer = mixer;
-        _mixer.OutputAttached = Active;
-    }
 
     /// <summary>Keeps a few buffers queued; called once per frame on the game thread.</summary>
     public void Pump()

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Haulvane.Content;
 using Haulvane.Platform;
 using Haulvane.Platform.Hosting;
@@ -13,33 +15,52 @@ namespace Haulvane.Desktop;
 
 /// <summary>
 /// The game in a MonoGame window: fixed time step at the frame rate the game asks for, resizable, F11 for
-/// full screen, a loading screen while the sprites are painted, sound streamed from the runtime's mixer,
-/// play scripts with screenshots, and frame benchmarks.
+/// full screen, sound streamed from the runtime's mixer, play scripts with screenshots, and frame benchmarks.
+/// Content loads in the background from the first moment; the game starts at once and holds any frame whose
+/// pictures are not on the device yet (the loading screen shows until the first frame can be drawn).
 /// </summary>
 public sealed class DesktopGame : Game
 {
     private const int BenchWarmupFrames = 60;
+    // A scripted benchmark keeps the figures of its first ten minutes at 60 frames a second.
+    private const int ScriptBenchFrames = 36_000;
     private static readonly (XnaKeys xna, Key key)[] KeyMap = BuildKeyMap();
 
     private readonly GameSession _session;
     private readonly GraphicsDeviceManager _graphics;
-    private GameRuntime _runtime;
+    private readonly GameRuntime _runtime;
+    // Uploads per update: a good share of the frame while only the loading screen shows, a sliver in play.
+    private static readonly long LoadingUploadBudget = Stopwatch.Frequency * 12 / 1000;
+    private static readonly long PlayUploadBudget = Stopwatch.Frequency * 3 / 1000;
+
+    private readonly Task<FontChain> _fontsLoading;
+    private readonly SpriteLoader _sprites;
+    private readonly SoundLoader _sounds;
+    private readonly Action<int> _hurry;
     private FontChain? _fonts;
     private WorldRenderer? _renderer;
+    private AtlasTextures? _atlas;
     private AudioOutput? _audio;
-    private Task<SpriteAtlas>? _content;
-    private volatile float _progress;
     private bool _started;
+    private bool _presentedGame;
+    private bool _contentReported;
+    private bool _promoted;
+    private bool _committed;
+    private int _evictionTick;
+    // Large pictures not drawn for 20 s leave the device; checked every 15 updates.
+    private static readonly TimeSpan IdleBeforeEviction = TimeSpan.FromSeconds(20);
+    private const int EvictionCheckFrames = 15;
+    private string? _lastDrawnScene;
+    private readonly HashSet<string> _scenesShown = new(StringComparer.Ordinal);
     private bool _frameOpen;
     private ScriptRunner? _script;
     private string? _pendingShot;
     private KeyboardState _previousKeys;
     private bool _previousMouseDown;
     private int _appliedFrameRate;
-    private FrameBench? _bench;
-    private FrameBench? _benchScene;
+    private WindowBench? _bench;
     private int _benchFrames;
-    private bool _benchingEmpty;
+    private bool _measuring;
 
     public DesktopGame(GameSession session)
     {
@@ -55,13 +76,25 @@ public sealed class DesktopGame : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
+        // The benchmark runs the frame rate unlocked: each frame still steps the game by one fixed delta.
+        IsFixedTimeStep = !cl.Bench;
         Window.AllowUserResizing = true;
         Window.Title = "Haulvane";
         ApplyFrameRate(30);
         Activated += (_, _) => _runtime.NotifyFocus(true);
         Deactivated += (_, _) => _runtime.NotifyFocus(false);
         Window.ClientSizeChanged += (_, _) => OnResize();
+
+        MemoryReclaim.ReturnLargeBlocks();
+        // Everything that needs no graphics device starts now, while the window and its context are made.
+        var log = session.Log;
+        var cache = Path.Combine(session.DataDir, "cache");
+        _fontsLoading = Task.Run(() => FontChain.Load(log));
+        _sprites = new SpriteLoader(ContentCatalog.Sprites, cache, log, PaintOrder.For(ContentCatalog.Sprites));
+        _sprites.Start();
+        _sounds = new SoundLoader(ContentCatalog.Sounds, _runtime.Resources.Clips, cache, log);
+        _sounds.Start(_sprites.Made);
+        _hurry = _sprites.Urgent;
     }
 
     public int ExitCode { get; private set; }
@@ -86,28 +119,21 @@ public sealed class DesktopGame : Game
 
     protected override void LoadContent()
     {
-        _fonts = FontChain.Load(_session.Log);
+        _fonts = _fontsLoading.GetAwaiter().GetResult();
         _renderer = new WorldRenderer(GraphicsDevice, _fonts);
-        var cache = Path.Combine(_session.DataDir, "cache");
-        var log = _session.Log;
-        var clips = _runtime.Resources.Clips;
-        _content = Task.Run(() =>
+        _atlas = new AtlasTextures(GraphicsDevice, _sprites.Layout, _sprites.Recipes, _runtime.Resources)
         {
-            // Sounds are made while the sprites are painted, so the first note of the music does not stall a frame.
-            var sounds = Task.Run(() => Parallel.ForEach(clips, c => _ = c.Samples));
-            var atlas = SpriteAtlasBuilder.Build(ContentCatalog.Sprites, cache, log, p => _progress = p);
-            sounds.Wait();
-            return atlas;
-        });
+            Reread = i => _sprites.TryReadCell(i, out var cell) ? cell : null,
+            Remake = _sprites.Repaint,
+        };
+        _renderer.SetAtlas(_atlas);
+        if (!_atlas.Compressed) _session.Log.Line("Graphics: no S3TC texture compression; the atlas is kept as RGBA");
     }
 
     protected override void Update(Microsoft.Xna.Framework.GameTime gameTime)
     {
-        if (!_started)
-        {
-            if (_content is not { IsCompleted: true }) return;
-            StartGame(_content.Result);
-        }
+        PumpContent();
+        if (!_started) StartGame();
         // A screenshot shows the frame it was asked in: the game holds still until that frame is drawn, even
         // when the fixed time step would run several updates to catch up.
         if (_pendingShot != null && _frameOpen) return;
@@ -115,25 +141,70 @@ public sealed class DesktopGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         _runtime.ScreenWidth = pp.BackBufferWidth;
         _runtime.ScreenHeight = pp.BackBufferHeight;
+        _audio?.Pump();
+        // While content still loads, a frame that would show a picture not yet on the device waits (and has
+        // that picture made next); the last frame stays on screen, or the loading screen before the first.
+        if (_renderer!.CountMissing(_runtime, _hurry) > 0)
+        {
+            if (_presentedGame) SuppressDraw();
+            return;
+        }
+        _measuring = _bench != null && ++_benchFrames > BenchWarmupFrames;
+        if (_measuring) _bench!.BeginFrame();
         ReadInput();
-        _bench?.BeginFrame();
         _script?.BeforeFrame();
         _runtime.Update(1f / Math.Max(1, _runtime.Time.TargetFrameRate));
-        _bench?.UpdateDone();
-        _audio?.Pump();
+        _audio?.Pump(); // what this frame started plays from the next buffer
+        if (_measuring) _bench!.UpdateDone();
         ApplyFrameRate(_runtime.Time.TargetFrameRate);
         _frameOpen = true;
     }
 
-    private void StartGame(SpriteAtlas atlas)
+    /// <summary>
+    /// Uploads the cells the loaders have made, within a time budget; lets go of large pictures nobody has
+    /// drawn for a while; reports once everything is there.
+    /// </summary>
+    private void PumpContent()
     {
-        _renderer!.SetAtlas(atlas, _runtime.Resources);
-        _session.Log.Line($"Content ready: {atlas.Regions.Count} sprites, {(atlas.FromCache ? "warm" : "cold")} start in {atlas.Elapsed.TotalMilliseconds:0} ms");
-        atlas.Pages.Clear();
+        long start = Stopwatch.GetTimestamp(), budget = _presentedGame ? PlayUploadBudget : LoadingUploadBudget;
+        while (Stopwatch.GetTimestamp() - start < budget && _sprites.TryTake(out var record))
+        {
+            try { _atlas!.Upload(record); }
+            finally { record.Release(); }
+        }
+        if (_sprites.Verified && !_promoted)
+        {
+            _promoted = true;
+            _atlas!.Promote();
+        }
+        if (_sprites.CanReread && !_committed)
+        {
+            _committed = true;
+            _atlas!.CacheCommitted();
+        }
+        if (++_evictionTick >= EvictionCheckFrames)
+        {
+            _evictionTick = 0;
+            _atlas!.Evict(IdleBeforeEviction);
+        }
+        if (_contentReported || !_atlas!.AllReady || !_sounds.Done) return;
+        _contentReported = true;
+        MemoryReclaim.Now();
+        _session.Log.Line(string.Create(CultureInfo.InvariantCulture,
+            $"Content ready {SinceLaunchMs():0} ms after launch: {_atlas.Count} sprites {(_sprites.FromCache ? "read from the cache" : "painted")} in {_sprites.Elapsed.TotalMilliseconds:0} ms, " +
+            $"{_atlas.PagesOnDevice} pages on the device, {_atlas.Bytes / 1048576.0:0.0} MiB ({(_atlas.Compressed ? "BC3/BC1" : "RGBA")}); " +
+            $"{_runtime.Resources.Clips.Count} sounds {(_sounds.FromCache ? "read from the cache" : "synthesized")} in {_sounds.Elapsed.TotalMilliseconds:0} ms, {_sounds.Bytes / 1048576.0:0.0} MiB ({_sounds.Streamed} streamed); " +
+            $"memory: {MemoryReclaim.Summary()}"));
+    }
+
+    private static double SinceLaunchMs() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+
+    private void StartGame()
+    {
         _audio = new AudioOutput(_runtime.Audio, _session.Log);
         _session.Start();
         _script = _session.MakeScriptRunner(RequestScreenshot);
-        if (_session.CommandLine.Bench) _bench = new FrameBench(200_000);
+        if (_session.CommandLine.Bench) _bench = new WindowBench(_script != null ? ScriptBenchFrames : _session.CommandLine.BenchFrames);
         _started = true;
     }
 
@@ -145,60 +216,60 @@ public sealed class DesktopGame : Game
 
     protected override void Draw(Microsoft.Xna.Framework.GameTime gameTime)
     {
-        if (!_started)
+        if (!_frameOpen)
         {
-            DrawLoading();
+            if (!_presentedGame) DrawLoading();
             return;
         }
-        if (!_frameOpen) return;
-        _renderer!.Draw(_runtime);
+        _renderer!.Sink.Recording = _measuring;
+        _renderer.Draw(_runtime);
+        if (_measuring) _bench!.DrawDone(_renderer.Stats, GraphicsDevice.Metrics.DrawCount);
+        NoteFirstFrames();
         if (_pendingShot != null) SaveScreenshot(_pendingShot);
         EndFrame(drawn: true);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (_measuring)
+        {
+            _measuring = false;
+            _bench!.PresentDone();
+            _bench.BareFrame(GraphicsDevice, _renderer!.Batch, _renderer.Sink.Recorded);
+        }
+        CheckQuit();
+    }
+
+    /// <summary>Logs when the first frame, and the first frame of each scene, reaches the screen.</summary>
+    private void NoteFirstFrames()
+    {
+        _presentedGame = true;
+        var scene = _runtime.ActiveSceneName;
+        if (ReferenceEquals(scene, _lastDrawnScene) || scene == null) return;
+        _lastDrawnScene = scene;
+        if (_scenesShown.Add(scene)) _session.Log.Line($"Startup: first frame of {scene} drawn {SinceLaunchMs():0} ms after launch");
     }
 
     private void EndFrame(bool drawn)
     {
         _runtime.EndFrame();
         _frameOpen = false;
-        if (_bench != null && drawn)
-        {
-            _benchFrames++;
-            if (_benchFrames > BenchWarmupFrames) _bench.EndFrame();
-        }
-        CheckBenchAndQuit();
+        if (_measuring) _bench!.EndOfFrameDone();
+        if (!drawn) CheckQuit();
     }
 
-    private void CheckBenchAndQuit()
+    private void CheckQuit()
     {
-        var cl = _session.CommandLine;
-        if (_bench != null && !_benchingEmpty)
+        bool benchDone = _bench != null && _script == null && _bench.Full;
+        if (!_runtime.QuitRequested && !benchDone) return;
+        if (_bench != null)
         {
-            bool sceneDone = _script != null ? _runtime.QuitRequested : _bench.Count >= cl.BenchFrames;
-            if (!sceneDone) return;
-            Console.WriteLine(_bench.Report($"window {_runtime.ScreenWidth}x{_runtime.ScreenHeight} scene={_runtime.ActiveSceneName}"));
-            ExitCode = _runtime.ExitCode ?? 0;
-            _benchScene = _bench;
-            _benchingEmpty = true;
-            _runtime = GameSession.MakeEmptyRuntime(new Platform.Services.Log { EchoToConsole = false });
-            _audio?.Attach(_runtime.Audio);
-            _script = null;
-            _bench = new FrameBench(Math.Max(10, _benchScene.Count));
-            _benchFrames = 0;
-            return;
+            Console.WriteLine(_bench.Report($"window {_runtime.ScreenWidth}x{_runtime.ScreenHeight} scene={_runtime.ActiveSceneName}", _runtime.ScreenWidth, _runtime.ScreenHeight));
+            _bench = null;
         }
-        if (_bench != null && _benchingEmpty)
-        {
-            if (!_bench.Full) return;
-            Console.WriteLine(_bench.Report($"window {_runtime.ScreenWidth}x{_runtime.ScreenHeight} scene=Empty"));
-            Console.WriteLine(HeadlessRun.Ratio(_benchScene!, _bench));
-            Exit();
-            return;
-        }
-        if (_runtime.QuitRequested)
-        {
-            ExitCode = _script is { Failed: true } ? 2 : _runtime.ExitCode ?? 0;
-            Exit();
-        }
+        ExitCode = _script is { Failed: true } ? 2 : _runtime.ExitCode ?? 0;
+        Exit();
     }
 
     private void ReadInput()
@@ -238,38 +309,37 @@ public sealed class DesktopGame : Game
         title.DrawText(batch, name, new Vector2((vp.Width - size.X) / 2, vp.Height * 0.36f), new XnaColor(0xFF, 0xD2, 0x3F));
         float barW = vp.Width * 0.4f, barH = unit * 0.22f, x = (vp.Width - barW) / 2, y = vp.Height * 0.6f;
         batch.Draw(_renderer.White, new Rectangle((int)x, (int)y, (int)barW, (int)barH), new XnaColor(0x35, 0x45, 0x5A));
-        batch.Draw(_renderer.White, new Rectangle((int)x, (int)y, (int)(barW * _progress), (int)barH), new XnaColor(0x3B, 0xB5, 0x4A));
+        float progress = _atlas == null || _atlas.Count == 0 ? 0f : _atlas.ResidentCount / (float)_atlas.Count;
+        batch.Draw(_renderer.White, new Rectangle((int)x, (int)y, (int)(barW * progress), (int)barH), new XnaColor(0x3B, 0xB5, 0x4A));
         const string loading = "Loading…";
         var ls = caption.MeasureString(loading);
         caption.DrawText(batch, loading, new Vector2((vp.Width - ls.X) / 2, y + barH * 2), XnaColor.White);
         batch.End();
     }
 
-    private void SaveScreenshot(string path)
+    private XnaColor[] _shotPixels = [];
+
+    private unsafe void SaveScreenshot(string path)
     {
         _pendingShot = null;
         try
         {
             var pp = GraphicsDevice.PresentationParameters;
             int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-            var pixels = new XnaColor[w * h];
-            GraphicsDevice.GetBackBufferData(pixels);
-            var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Opaque);
-            using var bitmap = new SKBitmap(info);
-            var bytes = new byte[w * h * 4];
-            for (int i = 0; i < pixels.Length; i++)
+            // One read-back buffer, kept for the next shot of the same size; the bitmap takes the pixels as
+            // they are, with the alpha made opaque.
+            if (_shotPixels.Length != w * h) _shotPixels = new XnaColor[w * h];
+            GraphicsDevice.GetBackBufferData(_shotPixels);
+            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Opaque));
+            uint* dst = (uint*)bitmap.GetPixels();
+            fixed (XnaColor* src = _shotPixels)
             {
-                bytes[i * 4] = pixels[i].R;
-                bytes[i * 4 + 1] = pixels[i].G;
-                bytes[i * 4 + 2] = pixels[i].B;
-                bytes[i * 4 + 3] = 255;
+                uint* s = (uint*)src;
+                for (int i = 0; i < _shotPixels.Length; i++) dst[i] = s[i] | 0xFF000000u;
             }
-            System.Runtime.InteropServices.Marshal.Copy(bytes, 0, bitmap.GetPixels(), bytes.Length);
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            using var image = SKImage.FromBitmap(bitmap);
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            using (var file = File.Create(full)) data.SaveTo(file);
+            using (var file = File.Create(full)) bitmap.Encode(file, SKEncodedImageFormat.Png, 100);
             _session.Log.Line($"Screenshot {full}");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -293,8 +363,12 @@ public sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
+        _session.Log.Line($"Memory at exit: {MemoryReclaim.Summary()}");
         _audio?.Dispose();
+        _sprites.Dispose();
+        _sounds.Dispose();
         _renderer?.Dispose();
+        _atlas?.Dispose();
         _fonts?.Dispose();
     }
 }

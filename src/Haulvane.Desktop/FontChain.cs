@@ -42,7 +42,8 @@ public sealed class FontChain : IDisposable
         if (regularFiles.Count == 0)
             throw new InvalidOperationException("no usable font found; install fonts-dejavu-core (and fonts-droid-fallback, fonts-nanum for Asian scripts)");
         if (boldFiles.Count == 0) boldFiles = regularFiles;
-        var settings = new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048, PremultiplyAlpha = true };
+        // Glyph pages of 1024² (4 MiB each on the device); a face that fills its page gets another.
+        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true };
         var regular = new FontSystem(settings);
         foreach (var f in regularFiles) regular.AddFont(File.ReadAllBytes(f));
         var bold = new FontSystem(settings);

@@ -55,6 +55,6 @@ public static class HeadlessRun
     public static string Ratio(FrameBench scene, FrameBench empty)
     {
         static string R(double a, double b) => b <= 0 ? "n/a" : (a / b).ToString("0.0", CultureInfo.InvariantCulture);
-        return $"bench ratio to the empty scene: update x{R(scene.MedianUpdateMs, empty.MedianUpdateMs)}, draw x{R(scene.MedianDrawMs, empty.MedianDrawMs)}";
+        return $"bench ratio to the empty scene: update x{R(scene.MedianUpdateMs, empty.MedianUpdateMs)}, draw list x{R(scene.MedianDrawListMs, empty.MedianDrawListMs)}";
     }
 }

@@ -4,6 +4,9 @@ namespace Haulvane.Desktop;
 
 public static class Program
 {
+    /// <summary>A bad command line, or a folder or file the game needs that cannot be used; nothing was started.</summary>
+    public const int ExitUsage = 64;
+
     public static int Main(string[] args)
     {
         CommandLine cl;
@@ -13,43 +16,75 @@ public static class Program
         }
         catch (CommandLineException ex)
         {
-            Console.Error.WriteLine($"Haulvane: {ex.Message}");
-            return 64;
+            return Fail(ex.Message, ExitUsage);
         }
         if (cl.Help)
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        if (cl.GalleryDir != null)
-        {
-            Haulvane.Content.Gallery.Write(cl.GalleryDir, Console.Out);
-            return 0;
-        }
+        if (cl.GalleryDir != null) return WriteGallery(cl.GalleryDir);
+        if (!cl.Headless && DesktopPlatform.WindowProblem() is { } problem)
+            return Fail($"cannot open a window ({problem}); use --headless to run without one", ExitUsage);
+        if (!cl.Headless) DesktopPlatform.QuietSoundLibrary();
+        using var signals = new QuitSignals();
         GameSession session;
         try
         {
             session = GameSession.Create(cl, cl.Headless ? null : log => new DesktopPlatform(log));
         }
-        catch (Exception ex) when (ex is CommandLineException or ScriptException)
+        catch (Exception ex) when (ex is CommandLineException or StartupException or ScriptException)
         {
-            Console.Error.WriteLine($"Haulvane: {ex.Message}");
-            return ex is ScriptException ? 2 : 64;
+            return Fail(ex.Message, ex is ScriptException ? 2 : ExitUsage);
         }
         using (session)
         {
+            signals.Attach(session.RequestQuit);
             if (cl.Headless) return HeadlessRun.Run(session);
             try
             {
                 using var game = new DesktopGame(session);
+                // Exit only raises the window loop's flag, so a signal handler's thread may call it.
+                session.StopHost = game.Exit;
                 game.Run();
-                return game.ExitCode;
+                session.StopHost = null;
+                return session.QuitSignal ?? game.ExitCode;
             }
             catch (Exception ex) when (ex.GetType().Name is "NoSuitableGraphicsDeviceException" || ex.Message.Contains("video", StringComparison.OrdinalIgnoreCase))
             {
-                Console.Error.WriteLine($"Haulvane: cannot open a window ({ex.Message}). Use --headless to run without one.");
-                return 1;
+                return Fail($"cannot open a window ({ex.Message}); use --headless to run without one", ExitUsage);
             }
+        }
+    }
+
+    private static int Fail(string message, int exitCode)
+    {
+        Console.Error.WriteLine($"Haulvane: {message}");
+        return exitCode;
+    }
+
+    private static bool IsFileError(Exception ex) => ex is IOException or UnauthorizedAccessException
+        || ex is AggregateException a && a.Flatten().InnerExceptions.All(IsFileError);
+
+    private static int WriteGallery(string dir)
+    {
+        try
+        {
+            GameSession.CheckWritableFolder(dir, "gallery folder");
+        }
+        catch (StartupException ex)
+        {
+            return Fail(ex.Message, ExitUsage);
+        }
+        try
+        {
+            Haulvane.Content.Gallery.Write(dir, Console.Out);
+            return 0;
+        }
+        catch (Exception ex) when (IsFileError(ex))
+        {
+            var cause = ex is AggregateException a ? a.Flatten().InnerExceptions[0] : ex;
+            return Fail($"the gallery could not be written to {dir} ({cause.Message})", 1);
         }
     }
 }

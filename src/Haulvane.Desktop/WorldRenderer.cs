@@ -3,25 +3,36 @@ using Haulvane.Platform;
 using Haulvane.Platform.Resources;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Matrix3x2 = System.Numerics.Matrix3x2;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Haulvane.Desktop;
 
+/// <summary>What the last frame drew: the figures the benchmark reports.</summary>
+public readonly record struct FrameStats(int Items, int Quads, int Glyphs, int Culled, int Hidden, double PixelsCovered, bool ClearSkipped);
+
 /// <summary>
 /// Draws the runtime's sprites and labels with one SpriteBatch in the runtime's draw order, through the main
-/// camera, at whatever size the window has.
+/// camera, at whatever size the window has. Anything wholly outside the view is skipped, and so is everything
+/// beneath an opaque picture that covers the whole view (the clear too).
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly SpriteBatch _batch;
+    private readonly QuadSink _sink;
     private readonly FontChain _fonts;
     private readonly DrawList _list = new();
     private readonly Texture2D _white;
-    private Texture2D[] _pages = [];
-    private AtlasRegion?[] _regions = [];
+    private AtlasTextures? _atlas;
     private readonly Dictionary<SpriteAsset, Texture2D> _ownTextures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextLabel, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextLabel, (string text, float wanted, float wrap, float fit)> _fits = new(ReferenceEqualityComparer.Instance);
+    private static readonly float[] FitFactors = [1f, 0.9f, 0.8f, 0.7f];
+    // Text measuring goes through one delegate made once: a lambda capturing the font would be a new closure
+    // for every label on every frame.
+    private SpriteFontBase? _measureFont;
+    private readonly Func<string, float> _measure;
     private int _layoutSweep;
 
     public WorldRenderer(GraphicsDevice device, FontChain fonts)
@@ -29,6 +40,8 @@ public sealed class WorldRenderer : IDisposable
         _device = device;
         _fonts = fonts;
         _batch = new SpriteBatch(device);
+        _sink = new QuadSink(_batch);
+        _measure = s => _measureFont!.MeasureString(s).X;
         _white = new Texture2D(device, 4, 4);
         var px = new XnaColor[16];
         Array.Fill(px, XnaColor.White);
@@ -37,20 +50,30 @@ public sealed class WorldRenderer : IDisposable
 
     public Texture2D White => _white;
     public SpriteBatch Batch => _batch;
+    public QuadSink Sink => _sink;
+    public FrameStats Stats { get; private set; }
 
-    /// <summary>Uploads the atlas pages and maps every sprite of the store to its region.</summary>
-    public void SetAtlas(SpriteAtlas atlas, ResourceStore resources)
+    /// <summary>The atlas the sprites are drawn from; the renderer does not own it.</summary>
+    public void SetAtlas(AtlasTextures atlas) => _atlas = atlas;
+
+    /// <summary>
+    /// Builds the draw list as the next frame would draw it and counts the pictures in it that are not on the
+    /// device yet, asking for each to be made first.
+    /// </summary>
+    public int CountMissing(GameRuntime runtime, Action<int> hurry)
     {
-        foreach (var p in _pages) p.Dispose();
-        _pages = new Texture2D[atlas.Pages.Count];
-        for (int i = 0; i < atlas.Pages.Count; i++)
+        if (_atlas == null || _atlas.AllReady || runtime.MainCamera == null) return 0;
+        _list.Build(runtime);
+        int missing = 0;
+        foreach (ref readonly var item in _list.Items)
         {
-            _pages[i] = new Texture2D(_device, atlas.PageSize, atlas.PageSize, false, SurfaceFormat.Color);
-            _pages[i].SetData(atlas.Pages[i]);
+            if (item.Renderer is not SpriteRenderer s || s.Sprite!.Pixels != null) continue;
+            int recipe = _atlas.RecipeOf(s.Sprite);
+            if (!_atlas.IsMissing(recipe)) continue;
+            missing++;
+            hurry(recipe);
         }
-        _regions = new AtlasRegion?[resources.Sprites.Count];
-        foreach (var s in resources.Sprites)
-            if (atlas.Regions.TryGetValue(s.Name, out var r)) _regions[s.Id] = r;
+        return missing;
     }
 
     public static XnaColor ToXna(ColorRgba c)
@@ -59,86 +82,138 @@ public sealed class WorldRenderer : IDisposable
         return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
     }
 
+    /// <summary>Where and how one item lands on the screen.</summary>
+    private struct View
+    {
+        public float Ppu, CamX, CamY, HalfW, HalfH;
+
+        public readonly Vector2 ToScreen(in Matrix3x2 m) => new((m.M31 - CamX + HalfW) * Ppu, (CamY + HalfH - m.M32) * Ppu);
+    }
+
     public void Draw(GameRuntime runtime)
     {
         var camera = runtime.MainCamera;
+        int screenW = runtime.ScreenWidth, screenH = runtime.ScreenHeight;
+        _sink.BeginFrame(screenW, screenH);
         if (camera == null)
         {
             _device.Clear(XnaColor.Black);
+            Stats = default;
             return;
         }
-        _device.Clear(ToXna(camera.BackgroundColor));
         _list.Build(runtime);
-        float screenW = runtime.ScreenWidth, screenH = runtime.ScreenHeight;
-        float ppu = screenH / (2f * camera.OrthographicSize);
         var cam = camera.Transform.Position;
-        float halfW = camera.HalfWidth;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        foreach (ref readonly var item in _list.Items)
+        var view = new View
         {
-            var m = item.World;
-            var screen = new Vector2((m.M31 - cam.X + halfW) * ppu, (cam.Y + camera.OrthographicSize - m.M32) * ppu);
-            float angle = MathF.Atan2(m.M12, m.M11);
-            float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-            float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
-            bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
+            Ppu = screenH / (2f * camera.OrthographicSize),
+            CamX = cam.X,
+            CamY = cam.Y,
+            HalfW = camera.HalfWidth,
+            HalfH = camera.OrthographicSize,
+        };
+        var items = _list.Items;
+        int first = TopmostCover(items, view, screenW, screenH);
+        if (first < 0) _device.Clear(ToXna(camera.BackgroundColor));
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        for (int i = Math.Max(first, 0); i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
             switch (item.Renderer)
             {
                 case SpriteRenderer s:
-                    DrawSprite(s, screen, -angle, sx, sy, mirrored, ppu);
+                    if (Place(s, item.World, view, out var p))
+                        _sink.Draw(p.Texture, p.Position, p.Source, ToXna(s.Color), p.Rotation, p.Origin, p.Scale, p.Effects);
                     break;
                 case TextLabel t:
-                    DrawLabel(t, screen, -angle, sx, sy, ppu);
+                    DrawLabel(t, item.World, view, screenW, screenH);
                     break;
             }
         }
         _batch.End();
+        _atlas?.NextFrame();
+        Stats = new FrameStats(items.Length, _sink.Quads, _sink.Glyphs, _sink.Culled, Math.Max(first, 0), _sink.PixelsCovered, first >= 0);
         if (++_layoutSweep >= 600) SweepLayouts();
     }
 
-    private void DrawSprite(SpriteRenderer s, Vector2 screen, float rotation, float sx, float sy, bool mirrored, float ppu)
+    /// <summary>
+    /// The last item in draw order that hides the whole view: an opaque picture, untinted by transparency and
+    /// unrotated, whose rectangle contains the screen. -1 when nothing does.
+    /// </summary>
+    private int TopmostCover(ReadOnlySpan<DrawItem> items, in View view, int screenW, int screenH)
     {
+        for (int i = items.Length - 1; i >= 0; i--)
+        {
+            if (items[i].Renderer is not SpriteRenderer s || s.Color.A < 1f || !IsOpaque(s.Sprite!)) continue;
+            if (!Place(s, items[i].World, view, out var p) || p.Rotation != 0f) continue;
+            float x0 = p.Position.X - p.Origin.X * p.Scale.X, x1 = x0 + p.Source.Width * p.Scale.X;
+            float y0 = p.Position.Y - p.Origin.Y * p.Scale.Y, y1 = y0 + p.Source.Height * p.Scale.Y;
+            if (MathF.Min(x0, x1) <= 0f && MathF.Max(x0, x1) >= screenW && MathF.Min(y0, y1) <= 0f && MathF.Max(y0, y1) >= screenH) return i;
+        }
+        return -1;
+    }
+
+    private bool IsOpaque(SpriteAsset sprite)
+    {
+        if (sprite.Pixels != null) return false;
+        if (_atlas != null && _atlas.TryGet(_atlas.RecipeOf(sprite), out _, out _, out bool opaque)) return opaque;
+        return sprite.Name == ResourceStore.WhiteSpriteName;
+    }
+
+    private struct Placement
+    {
+        public Texture2D Texture;
+        public Rectangle Source;
+        public Vector2 Position, Origin, Scale;
+        public float Rotation;
+        public SpriteEffects Effects;
+    }
+
+    private bool Place(SpriteRenderer s, in Matrix3x2 m, in View view, out Placement p)
+    {
+        p = default;
         var sprite = s.Sprite!;
-        Texture2D texture;
-        Rectangle source;
         if (sprite.Pixels != null)
         {
-            texture = OwnTexture(sprite);
-            source = new Rectangle(0, 0, sprite.Width, sprite.Height);
+            p.Texture = OwnTexture(sprite);
+            p.Source = new Rectangle(0, 0, sprite.Width, sprite.Height);
         }
-        else if (sprite.Id <= 0 || sprite.Id >= _regions.Length || _regions[sprite.Id] is not { } r)
+        else if (_atlas != null && _atlas.TryGet(_atlas.RecipeOf(sprite), out var page, out var r, out _))
         {
-            if (sprite.Name != ResourceStore.WhiteSpriteName) return; // not painted: nothing to show
-            texture = _white;
-            source = new Rectangle(0, 0, 4, 4);
+            p.Texture = page;
+            p.Source = new Rectangle(r.X, r.Y, r.Width, r.Height);
         }
         else
         {
-            texture = _pages[r.Page];
-            source = new Rectangle(r.X, r.Y, r.Width, r.Height);
+            if (sprite.Name != ResourceStore.WhiteSpriteName) return false; // not painted (yet): nothing to show
+            p.Texture = _white;
+            p.Source = new Rectangle(0, 0, 4, 4);
         }
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
         float fx = 1f, fy = 1f;
         if (s.DrawSize is { } size)
         {
             fx = size.X / sprite.WorldWidth;
             fy = size.Y / sprite.WorldHeight;
         }
-        var scale = new Vector2(sx * fx * ppu / sprite.PixelsPerUnit * sprite.Width / source.Width,
-                                sy * fy * ppu / sprite.PixelsPerUnit * sprite.Height / source.Height);
-        var origin = new Vector2(sprite.PivotX * source.Width, (1f - sprite.PivotY) * source.Height);
-        var effects = SpriteEffects.None;
-        bool flipX = s.FlipX, flipY = s.FlipY ^ mirrored;
-        if (flipX)
+        p.Position = view.ToScreen(m);
+        p.Rotation = -MathF.Atan2(m.M12, m.M11);
+        p.Scale = new Vector2(sx * fx * view.Ppu / sprite.PixelsPerUnit * sprite.Width / p.Source.Width,
+                              sy * fy * view.Ppu / sprite.PixelsPerUnit * sprite.Height / p.Source.Height);
+        p.Origin = new Vector2(sprite.PivotX * p.Source.Width, (1f - sprite.PivotY) * p.Source.Height);
+        bool flipY = s.FlipY ^ mirrored;
+        if (s.FlipX)
         {
-            effects |= SpriteEffects.FlipHorizontally;
-            origin.X = source.Width - origin.X;
+            p.Effects |= SpriteEffects.FlipHorizontally;
+            p.Origin.X = p.Source.Width - p.Origin.X;
         }
         if (flipY)
         {
-            effects |= SpriteEffects.FlipVertically;
-            origin.Y = source.Height - origin.Y;
+            p.Effects |= SpriteEffects.FlipVertically;
+            p.Origin.Y = p.Source.Height - p.Origin.Y;
         }
-        _batch.Draw(texture, screen, source, ToXna(s.Color), rotation, origin, scale, effects, 0f);
+        return true;
     }
 
     /// <summary>Sprites the game made at run time get a texture of their own, made once.</summary>
@@ -163,8 +238,11 @@ public sealed class WorldRenderer : IDisposable
         public float BlockWidth;
     }
 
-    private void DrawLabel(TextLabel t, Vector2 screen, float rotation, float sx, float sy, float ppu)
+    private void DrawLabel(TextLabel t, in Matrix3x2 m, in View view, int screenW, int screenH)
     {
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float ppu = view.Ppu;
         float wantedPx = t.Size * ppu * sy;
         if (wantedPx < 1f) return;
         var fonts = t.Bold ? _fonts.Bold : _fonts.Regular;
@@ -179,9 +257,15 @@ public sealed class WorldRenderer : IDisposable
         int anchor = (int)t.Anchor;
         float ax = (anchor % 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
         float ay = (anchor / 3) switch { 0 => 0f, 1 => 0.5f, _ => 1f };
+        var screen = view.ToScreen(m);
+        float rotation = -MathF.Atan2(m.M12, m.M11);
+        var scaleV = new Vector2(scale * (sx / sy), scale);
+        float rim = t.OutlineColor != null ? Math.Max(1f, fontPx / 16f) : 0f;
+        var blockOrigin = new Vector2(layout.BlockWidth * ax + rim, blockH * ay + rim);
+        var blockSize = new Vector2(layout.BlockWidth + 2 * rim, blockH + 2 * rim);
+        if (QuadSink.VisibleArea(screen, blockSize, blockOrigin, scaleV, rotation, screenW, screenH) <= 0f) return;
         var color = ToXna(t.Color);
         var outline = t.OutlineColor is { } oc ? ToXna(oc with { A = oc.A * t.Color.A }) : (XnaColor?)null;
-        var scaleV = new Vector2(scale * (sx / sy), scale);
         for (int i = 0; i < layout.Lines.Length; i++)
         {
             float lineW = layout.Widths[i];
@@ -194,32 +278,29 @@ public sealed class WorldRenderer : IDisposable
             var origin = new Vector2(layout.BlockWidth * ax - alignX, blockH * ay - i * layout.LineHeight);
             if (outline is { } o)
             {
-                float d = Math.Max(1f, fontPx / 16f);
                 for (int k = 0; k < 4; k++)
                 {
-                    var off = new Vector2(k < 2 ? (k == 0 ? -d : d) : 0, k >= 2 ? (k == 2 ? -d : d) : 0);
-                    font.DrawText(_batch, layout.Lines[i], screen, o, rotation, origin + off, scaleV);
+                    var off = new Vector2(k < 2 ? (k == 0 ? -rim : rim) : 0, k >= 2 ? (k == 2 ? -rim : rim) : 0);
+                    font.DrawText(_sink, layout.Lines[i], screen, o, rotation, origin + off, scaleV);
                 }
             }
-            font.DrawText(_batch, layout.Lines[i], screen, color, rotation, origin, scaleV);
+            font.DrawText(_sink, layout.Lines[i], screen, color, rotation, origin, scaleV);
         }
     }
-
-    private readonly Dictionary<TextLabel, (string text, float wanted, float wrap, float fit)> _fits = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The largest of a few sizes at which the text keeps within its lines and breaks no word.</summary>
     private float FitFactor(TextLabel t, FontSystem fonts, float wantedPx, float wrapPx)
     {
         if (_fits.TryGetValue(t, out var f) && ReferenceEquals(f.text, t.Text) && f.wanted == wantedPx && f.wrap == wrapPx) return f.fit;
         float chosen = 0.7f;
-        foreach (var factor in new[] { 1f, 0.9f, 0.8f, 0.7f })
+        foreach (var factor in FitFactors)
         {
-            var font = fonts.GetFont(Math.Clamp((int)MathF.Round(wantedPx * factor), 4, 256));
-            float scale = wantedPx * factor / Math.Clamp((int)MathF.Round(wantedPx * factor), 4, 256);
-            float limit = wrapPx / scale;
-            var lines = TextWrap.Wrap(t.Text, limit, s => font.MeasureString(s).X);
-            bool fits = lines.Count <= Math.Max(1, t.MaxLines) && lines.TrueForAll(l => font.MeasureString(l).X <= limit + 0.5f)
-                        && !WordBroken(t.Text, lines);
+            int px = Math.Clamp((int)MathF.Round(wantedPx * factor), 4, 256);
+            _measureFont = fonts.GetFont(px);
+            float limit = wrapPx / (wantedPx * factor / px);
+            var lines = TextWrap.Wrap(t.Text, limit, _measure);
+            bool fits = lines.Count <= Math.Max(1, t.MaxLines) && !WordBroken(t.Text, lines);
+            for (int i = 0; fits && i < lines.Count; i++) fits = _measure(lines[i]) <= limit + 0.5f;
             if (!fits) continue;
             chosen = factor;
             break;
@@ -248,10 +329,16 @@ public sealed class WorldRenderer : IDisposable
         l.FontPx = fontPx;
         l.WrapPx = wrapPx;
         l.Bold = t.Bold;
-        var lines = TextWrap.Wrap(t.Text, wrapPx, s => font.MeasureString(s).X);
+        _measureFont = font;
+        var lines = TextWrap.Wrap(t.Text, wrapPx, _measure);
         l.Lines = [.. lines];
-        l.Widths = l.Lines.Select(s => font.MeasureString(s).X).ToArray();
-        l.BlockWidth = l.Widths.Length == 0 ? 0 : l.Widths.Max();
+        l.Widths = new float[l.Lines.Length];
+        l.BlockWidth = 0;
+        for (int i = 0; i < l.Lines.Length; i++)
+        {
+            l.Widths[i] = _measure(l.Lines[i]);
+            l.BlockWidth = Math.Max(l.BlockWidth, l.Widths[i]);
+        }
         l.LineHeight = font.LineHeight;
         _layouts[t] = l;
         return l;
@@ -275,7 +362,6 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _pages) p.Dispose();
         foreach (var t in _ownTextures.Values) t.Dispose();
         _white.Dispose();
         _batch.Dispose();

@@ -16,7 +16,7 @@ public sealed partial class VehicleFamily
     }
 
     /// <summary>Tyre-to-bumper height of the truck's sensor: low enough that cars in the other lane pass it by.</summary>
-    private const float SensorHeight = 80f;
+    private const float SensorHeight = 50f;
 
     /// <summary>
     /// Points the run places by: the sensor box that meets road objects and cars (the length of the tractor, the

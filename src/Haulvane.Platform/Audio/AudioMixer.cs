@@ -7,13 +7,17 @@ namespace Haulvane.Platform.Audio;
 /// pitch by resampling (linear interpolation), per-source volume and mute, and the listener's volume and
 /// pause. Runs on the game thread; the host pulls buffers from it. Without an output attached nothing is
 /// mixed: sources keep their play state (positions stand still) and one-shots are only counted, so a silent
-/// run behaves the same to the game.
+/// run behaves the same to the game. A clip still being loaded is treated the same way: a source playing it
+/// waits at its start, a one-shot of it is counted and left out.
 /// </summary>
 public sealed class AudioMixer
 {
     public const int MaxOneShots = 32;
 
     private readonly List<AudioSource> _sources = [];
+    // Frames a streamed voice reads for one buffer: enough for a 1024-frame stereo buffer at the highest pitch;
+    // a host asking for more grows it once.
+    private short[] _streamed = new short[(1024 * 8 + 2) * 2];
     private readonly OneShot[] _oneShots = new OneShot[MaxOneShots];
     private float _listenerVolume = 1f;
 
@@ -56,7 +60,7 @@ public sealed class AudioMixer
         ArgumentNullException.ThrowIfNull(clip);
         OneShotsPlayed++;
         LastOneShot = clip.Name;
-        if (!OutputAttached) return;
+        if (!OutputAttached || !clip.IsLoaded) return;
         int slot = 0;
         long oldest = long.MaxValue;
         for (int i = 0; i < _oneShots.Length; i++)
@@ -86,7 +90,7 @@ public sealed class AudioMixer
         int frames = stereo.Length / 2;
         foreach (var s in _sources)
         {
-            if (!s.Playing || s.Paused || s.Clip == null || !s.IsActiveAndEnabled) continue;
+            if (!s.Playing || s.Paused || s.Clip is not { IsLoaded: true } || !s.IsActiveAndEnabled) continue;
             float gain = s.Mute ? 0f : s.Volume * _listenerVolume;
             bool ended = MixVoice(stereo, frames, s.Clip, ref s.Position, s.Pitch, gain, s.Loop);
             if (ended) s.Stop();
@@ -108,12 +112,15 @@ public sealed class AudioMixer
     /// <summary>Mixes one voice in; returns true when a non-looping voice has reached its end.</summary>
     private bool MixVoice(Span<float> stereo, int frames, AudioClip clip, ref double position, float pitch, float gain, bool loop)
     {
-        var data = clip.Samples;
+        const float Scale = 1f / 32768f;
+        var data = clip.Pcm;
+        if (data == null) return clip.Stream is { } stream && MixStreamed(stereo, frames, stream, clip.SampleRate, ref position, pitch, gain * Scale, loop);
         int channels = clip.Channels;
         int length = data.Length / channels;
         if (length == 0) return true;
         double step = pitch * (double)clip.SampleRate / SampleRate;
         double pos = position;
+        float g = gain * Scale;
         for (int f = 0; f < frames; f++)
         {
             if (pos >= length)
@@ -125,6 +132,51 @@ public sealed class AudioMixer
             float t = (float)(pos - i0);
             int i1 = i0 + 1;
             if (i1 >= length) i1 = loop ? 0 : i0;
+            float l, r;
+            if (channels == 1)
+            {
+                l = r = data[i0] + (data[i1] - data[i0]) * t;
+            }
+            else
+            {
+                l = data[i0 * 2] + (data[i1 * 2] - data[i0 * 2]) * t;
+                r = data[i0 * 2 + 1] + (data[i1 * 2 + 1] - data[i0 * 2 + 1]) * t;
+            }
+            if (g != 0f)
+            {
+                stereo[f * 2] += l * g;
+                stereo[f * 2 + 1] += r * g;
+            }
+            pos += step;
+        }
+        if (loop && pos >= length) pos %= length;
+        position = pos;
+        return !loop && pos >= length;
+    }
+
+    /// <summary>
+    /// A streamed voice: the frames this buffer passes over are read first (wrapping for a loop), then blended as
+    /// an in-memory voice is; the position is counted on past the end while reading and folded back after.
+    /// </summary>
+    private bool MixStreamed(Span<float> stereo, int frames, PcmStream stream, int clipRate, ref double position, float pitch, float gain, bool loop)
+    {
+        int channels = stream.Channels;
+        long length = stream.Frames;
+        double step = pitch * (double)clipRate / SampleRate;
+        double pos = position;
+        if (!loop && pos >= length) return true;
+        long first = (long)pos;
+        int need = (int)Math.Ceiling(frames * step) + 2;
+        if (_streamed.Length < need * channels) _streamed = new short[need * channels * 2];
+        var data = _streamed.AsSpan(0, need * channels);
+        stream.Read(first, need, loop, data);
+        for (int f = 0; f < frames; f++)
+        {
+            if (!loop && pos >= length) { position = pos; return true; }
+            double rel = pos - first;
+            int i0 = (int)rel;
+            float t = (float)(rel - i0);
+            int i1 = i0 + 1;
             float l, r;
             if (channels == 1)
             {

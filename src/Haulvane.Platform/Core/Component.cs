@@ -33,9 +33,13 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject._activeInHierarchy;
 
+    /// <summary>Its first-frame hook has run: the state it sets up at the start is in place.</summary>
+    public bool HasStarted => _started;
+
     /// <summary>Creation hook: the first time the object is active (after the scene that made it is built).</summary>
     protected virtual void Awake() { }
-    /// <summary>First-frame hook: once, before the component's first tick.</summary>
+    /// <summary>First-frame hook: once, at the start of the first frame after the component was made, before
+    /// that frame's posted callbacks, contacts, input and ticks.</summary>
     protected virtual void Start() { }
     protected virtual void Update() { }
     protected virtual void LateUpdate() { }

@@ -43,24 +43,12 @@ public sealed partial class GameRuntime
         Physics.Compact();
     }
 
-    internal void InvokeHook(Component c, BoxTrigger other)
-    {
-        if (Options.RethrowComponentErrors) { c.CallOnTriggerEnter(other); return; }
-        try { c.CallOnTriggerEnter(other); }
-        catch (Exception ex) { Log.Error($"OnTriggerEnter of {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}"); }
-    }
+    internal void InvokeHook(Component c, BoxTrigger other) =>
+        Guard(c, "OnTriggerEnter", null, (c, other), static a => a.c.CallOnTriggerEnter(a.other));
 
     internal void InvokePointer(Component c, bool down)
     {
-        if (Options.RethrowComponentErrors)
-        {
-            if (down) c.CallOnPointerDown(); else c.CallOnPointerUp();
-            return;
-        }
-        try
-        {
-            if (down) c.CallOnPointerDown(); else c.CallOnPointerUp();
-        }
-        catch (Exception ex) { Log.Error($"Pointer notice of {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}"); }
+        if (down) Hook(c, "OnPointerDown", static x => x.CallOnPointerDown());
+        else Hook(c, "OnPointerUp", static x => x.CallOnPointerUp());
     }
 }

@@ -11,8 +11,10 @@ namespace Haulvane.Platform;
 /// One instance per game; everything runs on the thread that steps it.
 /// </summary>
 /// <remarks>
-/// Frame order: input → trigger contacts → first-frame hooks → ticks → due timers → timed routines →
+/// Frame order: first-frame hooks (of components created since the last frame) → frame services advanced
+/// (on real time) → callbacks posted between frames → trigger contacts begun → input (keys, focus, touches) → ticks → due timers → timed routines →
 /// late ticks; the host then draws and calls <see cref="EndFrame"/>, which performs a pending scene load.
+/// A component made during a frame starts at the beginning of the next one.
 /// </remarks>
 public sealed partial class GameRuntime : IDisposable
 {
@@ -75,6 +77,11 @@ public sealed partial class GameRuntime : IDisposable
     public int? ExitCode { get; private set; }
 
     public IReadOnlyList<GameObject> AllObjects => _objects;
+
+    /// <summary>When set, every frame's input is written as a play script before the frame takes it in.</summary>
+    public Hosting.InputRecorder? Recorder { get; set; }
+
+    internal List<bool> PendingFocus => _focusEvents;
     public IEnumerable<string> SceneNames => _scenes.Keys;
 
     internal long NextCreationIndex() => ++_creationIndex;
@@ -151,9 +158,9 @@ public sealed partial class GameRuntime : IDisposable
     private void DestroyComponentCore(Component c, bool wasActive)
     {
         if (c.IsDestroyed) return;
-        if (wasActive && c._enabledNotified) Invoke(c, static x => x.CallOnDisable(), "OnDisable");
+        if (wasActive && c._enabledNotified) Hook(c, "OnDisable", static x => x.CallOnDisable());
         c._enabledNotified = false;
-        if (c._awoken) Invoke(c, static x => x.CallOnDestroy(), "OnDestroy");
+        if (c._awoken) Hook(c, "OnDestroy", static x => x.CallOnDestroy());
         c.IsDestroyed = true;
         Timers.StopAll(c);
         Routines.StopAll(c);
@@ -204,14 +211,14 @@ public sealed partial class GameRuntime : IDisposable
         if (!c._awoken)
         {
             c._awoken = true;
-            Invoke(c, static x => x.CallAwake(), "Awake");
+            Hook(c, "Awake", static x => x.CallAwake());
             if (c.IsDestroyed || !c.GameObject._activeInHierarchy) return;
             _pendingStart.Add(c);
         }
         if (c.Enabled && !c._enabledNotified && c.GameObject._activeInHierarchy)
         {
             c._enabledNotified = true;
-            Invoke(c, static x => x.CallOnEnable(), "OnEnable");
+            Hook(c, "OnEnable", static x => x.CallOnEnable());
         }
     }
 
@@ -220,7 +227,7 @@ public sealed partial class GameRuntime : IDisposable
         if (c._enabledNotified)
         {
             c._enabledNotified = false;
-            Invoke(c, static x => x.CallOnDisable(), "OnDisable");
+            Hook(c, "OnDisable", static x => x.CallOnDisable());
         }
     }
 
@@ -276,17 +283,6 @@ public sealed partial class GameRuntime : IDisposable
         if (_buildDepth == 0) AwakeBuilt();
     }
 
-    private void Invoke(Component c, Action<Component> hook, string what)
-    {
-        if (Options.RethrowComponentErrors)
-        {
-            hook(c);
-            return;
-        }
-        try { hook(c); }
-        catch (Exception ex) { Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Name}' failed: {ex}"); }
-    }
-
     // ---- Scenes
 
     public void RegisterScene(string name, Action<GameRuntime> builder)
@@ -318,7 +314,7 @@ public sealed partial class GameRuntime : IDisposable
         Compact();
         _sceneGeneration++;
         ActiveSceneName = name;
-        Build(() => builder(this));
+        Build(() => Guard(null, "Build of scene", name, this, builder));
         Log.Line($"Scene {name} loaded");
     }
 
@@ -332,7 +328,7 @@ public sealed partial class GameRuntime : IDisposable
 
     /// <summary>
     /// Hands work from any thread (an SDK's callback, a finished background task) to the game thread; it runs
-    /// at the start of the next frame, before input.
+    /// at the start of the next frame, after the first-frame hooks and before contacts and input.
     /// </summary>
     public void PostBetweenFrames(Action action) => _betweenFrames.Enqueue(action ?? throw new ArgumentNullException(nameof(action)));
 
@@ -343,25 +339,23 @@ public sealed partial class GameRuntime : IDisposable
     public void Update(float realDelta)
     {
         Time.BeginFrame(realDelta);
+        // Recorded before anything of the frame runs, with the camera a replaying script converts through.
+        Recorder?.Capture();
+        // A scene loaded at the end of the last frame starts before anything of this frame reaches it, so its
+        // start-up cannot undo a press, a contact or a callback that arrives in its first frame.
+        RunStarts();
+        AdvanceServices();
         while (_betweenFrames.TryDequeue(out var posted))
-        {
-            if (Options.RethrowComponentErrors) posted();
-            else
-            {
-                try { posted(); }
-                catch (Exception ex) { Log.Error($"Work posted between frames failed: {ex}"); }
-            }
-        }
+            Guard(posted.Target as Component, "Posted callback", null, posted, static a => a());
+        Physics.DetectContacts();
         Input.BeginFrame();
         DeliverFocus();
         Pointer.Dispatch();
-        Physics.DetectContacts();
-        RunStarts();
         int n = _updaters.Count;
         for (int i = 0; i < n; i++)
         {
             var c = _updaters[i];
-            if (c._started && c.IsActiveAndEnabled) Invoke(c, static x => x.CallUpdate(), "Update");
+            if (c._started && c.IsActiveAndEnabled) Hook(c, "Update", static x => x.CallUpdate());
         }
         Timers.FireDue();
         Routines.ResumeDue();
@@ -369,7 +363,7 @@ public sealed partial class GameRuntime : IDisposable
         for (int i = 0; i < n; i++)
         {
             var c = _lateUpdaters[i];
-            if (c._started && c.IsActiveAndEnabled) Invoke(c, static x => x.CallLateUpdate(), "LateUpdate");
+            if (c._started && c.IsActiveAndEnabled) Hook(c, "LateUpdate", static x => x.CallLateUpdate());
         }
     }
 
@@ -387,6 +381,13 @@ public sealed partial class GameRuntime : IDisposable
         EndFrame();
     }
 
+    private void AdvanceServices()
+    {
+        var services = Services.FrameServices;
+        for (int i = 0; i < services.Count; i++)
+            Guard(null, "Service", Services.FrameServiceNames[i], (services[i], Time.UnscaledDeltaTime), static a => a.Item1.Advance(a.Item2));
+    }
+
     private void DeliverFocus()
     {
         if (_focusEvents.Count == 0) return;
@@ -397,7 +398,7 @@ public sealed partial class GameRuntime : IDisposable
             {
                 var c = _components[i];
                 if (c.IsActiveAndEnabled && HookTable.Overrides(c.GetType(), HookTable.Hook.Focus))
-                    Invoke(c, x => x.CallOnApplicationFocus(focus), "OnApplicationFocus");
+                    Guard(c, "OnApplicationFocus", null, (c, focus), static a => a.c.CallOnApplicationFocus(a.focus));
             }
         }
         _focusEvents.Clear();
@@ -415,7 +416,7 @@ public sealed partial class GameRuntime : IDisposable
             if (c.IsDestroyed || c._started) continue;
             if (!c.IsActiveAndEnabled) { _pendingStart[kept++] = c; continue; }
             c._started = true;
-            Invoke(c, static x => x.CallStart(), "Start");
+            Hook(c, "Start", static x => x.CallStart());
         }
         int added = _pendingStart.Count - n;
         for (int i = 0; i < added; i++) _pendingStart[kept++] = _pendingStart[n + i];
@@ -435,6 +436,8 @@ public sealed partial class GameRuntime : IDisposable
 
     public void Dispose()
     {
+        Recorder?.Dispose();
+        Recorder = null;
         Services.Dispose();
         Store.Dispose();
         Log.Dispose();

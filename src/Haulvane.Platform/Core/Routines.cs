@@ -17,6 +17,7 @@ public sealed class Routine
     internal double WaitUntil = double.NegativeInfinity;
     internal long LastStepFrame = -1;
     internal bool Live;
+    internal bool More;
 
     public bool IsRunning => Live;
     public string Name => MethodName;
@@ -117,19 +118,12 @@ public sealed class RoutineScheduler
         while (r.Live)
         {
             var top = r.Stack.Peek();
-            bool more;
-            try
-            {
-                more = top.MoveNext();
-            }
-            catch (Exception ex)
-            {
-                r.Live = false;
-                _runtime.Log.Error($"Routine {r.MethodName} of {r.Owner.GameObject.Name} failed: {ex}");
-                return;
-            }
-            if (!r.Live) return; // it stopped itself
-            if (!more)
+            bool stepped = false;
+            // A routine that throws ends there, whether the failure is logged (play) or thrown on (tests).
+            try { stepped = _runtime.Guard(r.Owner, "Routine", r.MethodName, r, static x => x.More = x.Stack.Peek().MoveNext()); }
+            finally { if (!stepped) r.Live = false; }
+            if (!stepped || !r.Live) return; // it failed or stopped itself
+            if (!r.More)
             {
                 r.Stack.Pop();
                 if (r.Stack.Count == 0) { r.Live = false; return; }

@@ -100,7 +100,8 @@ public sealed class TimerScheduler
             if (next == null) break;
             if (next.Repeat) next.Due += next.Interval;
             else next.Live = false;
-            next.Operation();
+            // A failing operation is reported; a repeating timer keeps its schedule, as it would for a player.
+            _runtime.Guard(next.Owner, "Timer", next.Name, next.Operation, static op => op());
         }
         Compact();
     }

@@ -4,13 +4,14 @@ using System.Globalization;
 namespace Haulvane.Platform.Hosting;
 
 /// <summary>
-/// Frame figures for benchmarks: update and draw time, and bytes allocated on the game thread per frame.
-/// Medians over the measured frames, so one collection or a hiccup does not bend the figure.
+/// Headless frame figures: update time, the time to build the frame's draw list (sorting what a window would
+/// draw; no pixels are drawn), and bytes allocated on the game thread per frame. Medians over the measured
+/// frames, so one collection or a hiccup does not bend the figure.
 /// </summary>
 public sealed class FrameBench
 {
     private readonly double[] _update;
-    private readonly double[] _draw;
+    private readonly double[] _drawList;
     private readonly long[] _alloc;
     private int _count;
     private long _allocStart;
@@ -19,7 +20,7 @@ public sealed class FrameBench
     public FrameBench(int capacity)
     {
         _update = new double[capacity];
-        _draw = new double[capacity];
+        _drawList = new double[capacity];
         _alloc = new long[capacity];
     }
 
@@ -40,13 +41,13 @@ public sealed class FrameBench
         long alloc = GC.GetAllocatedBytesForCurrentThread() - _allocStart;
         if (Full) return;
         _update[_count] = (_t1 - _t0) * 1000.0 / Stopwatch.Frequency;
-        _draw[_count] = (t2 - _t1) * 1000.0 / Stopwatch.Frequency;
+        _drawList[_count] = (t2 - _t1) * 1000.0 / Stopwatch.Frequency;
         _alloc[_count] = alloc;
         _count++;
     }
 
     public double MedianUpdateMs => Median(_update);
-    public double MedianDrawMs => Median(_draw);
+    public double MedianDrawListMs => Median(_drawList);
     public double MedianAllocBytes => Median(_alloc.Select(x => (double)x).ToArray());
     public double MaxAllocBytes => _count == 0 ? 0 : _alloc.Take(_count).Max();
 
@@ -58,5 +59,5 @@ public sealed class FrameBench
     }
 
     public string Report(string label) => string.Create(CultureInfo.InvariantCulture,
-        $"bench {label}: frames={_count} update_ms={MedianUpdateMs:0.0000} draw_ms={MedianDrawMs:0.0000} alloc_bytes_per_frame={MedianAllocBytes:0} (max {MaxAllocBytes:0})");
+        $"bench {label}: frames={_count} update_ms={MedianUpdateMs:0.0000} drawlist_ms={MedianDrawListMs:0.0000} alloc_bytes_per_frame={MedianAllocBytes:0} (max {MaxAllocBytes:0})");
 }

@@ -9,7 +9,7 @@ public interface IScriptButton
     int ButtonId { get; }
 }
 
-public enum ScriptOp { Wait, Press, Down, Up, Tap, Key, Screenshot, Until, Print, Quit }
+public enum ScriptOp { Wait, Press, Down, Up, Tap, Key, Screenshot, Until, Print, Quit, Move, Touch, Focus, Screen }
 
 public sealed record ScriptCommand(int Line, ScriptOp Op, string[] Args, string Source);
 
@@ -40,6 +40,10 @@ public sealed class PlayScript
                 "down" => ScriptOp.Down,
                 "up" => ScriptOp.Up,
                 "tap" => ScriptOp.Tap,
+                "move" => ScriptOp.Move,
+                "touch" => ScriptOp.Touch,
+                "focus" => ScriptOp.Focus,
+                "screen" => ScriptOp.Screen,
                 "key" => ScriptOp.Key,
                 "screenshot" => ScriptOp.Screenshot,
                 "until" => ScriptOp.Until,
@@ -52,6 +56,15 @@ public sealed class PlayScript
             commands.Add(new ScriptCommand(i + 1, op, args, line));
         }
         return new PlayScript(commands);
+    }
+
+    /// <summary>A key by its name only: <see cref="Enum.TryParse{TEnum}(string, bool, out TEnum)"/> would also take
+    /// any number ("999", "-1") and hand back a key that does not exist.</summary>
+    public static bool TryParseKey(string name, out Input.Key key)
+    {
+        key = Input.Key.None;
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Input.Key.None;
     }
 
     private static string StripComment(string line)
@@ -95,7 +108,7 @@ public sealed class PlayScript
             if (!ok) throw new ScriptException(line, $"usage: {usage}");
         }
         static bool Int(string s) => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
-        static bool Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+        static bool Num(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v);
         switch (op)
         {
             case ScriptOp.Wait: Need(a.Length == 1 && Int(a[0]) && int.Parse(a[0], CultureInfo.InvariantCulture) >= 0, "wait N"); break;
@@ -103,9 +116,19 @@ public sealed class PlayScript
             case ScriptOp.Down:
             case ScriptOp.Up: Need(a.Length is 1 or 2 && (a.Length == 1 || Int(a[1])), $"{op.ToString().ToLowerInvariant()} EVENT [ID]"); break;
             case ScriptOp.Tap: Need(a.Length == 2 && Num(a[0]) && Num(a[1]), "tap X Y"); break;
+            case ScriptOp.Move: Need(a.Length == 2 && Num(a[0]) && Num(a[1]), "move X Y"); break;
+            case ScriptOp.Touch:
+                Need(a.Length == 4 && Int(a[0]) && int.Parse(a[0], CultureInfo.InvariantCulture) >= 0 && (a[1] is "down" or "up") && Num(a[2]) && Num(a[3]),
+                    "touch ID down|up X Y");
+                break;
+            case ScriptOp.Focus: Need(a.Length == 1 && (a[0] is "on" or "off"), "focus on|off"); break;
+            case ScriptOp.Screen:
+                Need(a.Length == 2 && Int(a[0]) && Int(a[1]) && int.Parse(a[0], CultureInfo.InvariantCulture) is >= 160 and <= 16384
+                     && int.Parse(a[1], CultureInfo.InvariantCulture) is >= 120 and <= 16384, "screen W H (pixels, 160x120 to 16384x16384)");
+                break;
             case ScriptOp.Key:
                 Need(a.Length == 2 && (a[1] is "down" or "up"), "key K down|up");
-                Need(Enum.TryParse<Input.Key>(a[0], true, out var k) && k != Input.Key.None, "key K down|up (K a key name such as W, Escape, F11)");
+                Need(TryParseKey(a[0], out _), "key K down|up (K a key name such as W, Escape, F11)");
                 break;
             case ScriptOp.Screenshot: Need(a.Length == 1, "screenshot FILE"); break;
             case ScriptOp.Until:

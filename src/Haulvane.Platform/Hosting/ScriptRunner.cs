@@ -22,6 +22,8 @@ public sealed class ScriptRunner
     private int _waitFrames;
     private int _untilFrames;
     private (int pointer, int frames)? _pendingRelease;
+    // A press or down of the last step, checked once its frame has run: did the touch land on the button?
+    private (int pointer, GameObject button, ScriptCommand cmd)? _pendingLanding;
     private int _nextPointer = ScriptPointerBase;
     private bool _yieldFrame;
 
@@ -40,11 +42,22 @@ public sealed class ScriptRunner
     /// <summary>Feeds the script up to the next command that needs a frame to pass.</summary>
     public void BeforeFrame()
     {
+        if (_pendingLanding is { } landing)
+        {
+            _pendingLanding = null;
+            var landed = _runtime.Pointer.PressedBy(landing.pointer);
+            if (landed != landing.button)
+            {
+                Fail($"script line {landing.cmd.Line}: '{landing.cmd.Source}' touched {(landed == null ? "nothing" : $"'{PathOf(landed)}'")}: " +
+                     "something lies over the button, as it would under a finger");
+                return;
+            }
+        }
         if (_pendingRelease is { } pr)
         {
             if (pr.frames <= 0)
             {
-                _runtime.Input.QueuePointer(pr.pointer, _runtime.Input.PointerPosition, down: false);
+                _runtime.Input.QueuePointer(pr.pointer, _runtime.Input.QueuedPointerPosition, down: false);
                 _pendingRelease = null;
             }
             else
@@ -107,7 +120,7 @@ public sealed class ScriptRunner
             {
                 var target = FindButton(cmd);
                 int pointer = _nextPointer++;
-                _runtime.Input.QueuePointerOn(pointer, target, down: true);
+                TouchDown(pointer, target, cmd);
                 _pendingRelease = (pointer, 0);
                 return true;
             }
@@ -118,26 +131,45 @@ public sealed class ScriptRunner
                 if (_heldPointers.ContainsKey(key)) throw new ScriptException(cmd.Line, $"{key} is already held down");
                 int pointer = _nextPointer++;
                 _heldPointers[key] = pointer;
-                _runtime.Input.QueuePointerOn(pointer, target, down: true);
+                TouchDown(pointer, target, cmd);
                 return true;
             }
             case ScriptOp.Up:
             {
                 var key = HoldKey(a);
                 if (!_heldPointers.Remove(key, out int pointer)) throw new ScriptException(cmd.Line, $"{key} was not held down");
-                _runtime.Input.QueuePointer(pointer, _runtime.Input.PointerPosition, down: false);
+                _runtime.Input.QueuePointer(pointer, _runtime.Input.QueuedPointerPosition, down: false);
                 return true;
             }
             case ScriptOp.Tap:
             {
                 var screen = DesignToScreen(float.Parse(a[0], CultureInfo.InvariantCulture), float.Parse(a[1], CultureInfo.InvariantCulture));
-                _runtime.Input.QueuePointerMove(screen);
                 _runtime.Input.QueuePointer(0, screen, down: true);
                 _pendingRelease = (0, 0);
                 return true;
             }
+            case ScriptOp.Touch:
+            {
+                var screen = DesignToScreen(float.Parse(a[2], CultureInfo.InvariantCulture), float.Parse(a[3], CultureInfo.InvariantCulture));
+                _runtime.Input.QueuePointer(int.Parse(a[0], CultureInfo.InvariantCulture), screen, a[1] == "down");
+                return true;
+            }
+            case ScriptOp.Focus:
+                _runtime.NotifyFocus(a[0] == "on");
+                return true;
+            case ScriptOp.Screen:
+                // A headless replay takes the recorded screen; a window (the host that takes screenshots) keeps its own.
+                if (_screenshot != null) return true;
+                _runtime.ScreenWidth = int.Parse(a[0], CultureInfo.InvariantCulture);
+                _runtime.ScreenHeight = int.Parse(a[1], CultureInfo.InvariantCulture);
+                return true;
+            case ScriptOp.Move:
+                // A held button keeps its press wherever the pointer goes, so down, move and up make a drag.
+                _runtime.Input.QueuePointerMove(DesignToScreen(float.Parse(a[0], CultureInfo.InvariantCulture), float.Parse(a[1], CultureInfo.InvariantCulture)));
+                return true;
             case ScriptOp.Key:
-                _runtime.Input.QueueKey(Enum.Parse<Key>(a[0], true), a[1] == "down");
+                PlayScript.TryParseKey(a[0], out var k);
+                _runtime.Input.QueueKey(k, a[1] == "down");
                 return true;
             case ScriptOp.Screenshot:
                 if (_screenshot == null) _output.WriteLine($"screenshot {a[0]} skipped: no window");
@@ -169,6 +201,25 @@ public sealed class ScriptRunner
         return true;
     }
 
+    /// <summary>
+    /// Touches the middle of the button's area as a finger would, so whatever lies over it (a modal panel, the
+    /// black transition) takes the touch instead; the next step checks where it landed.
+    /// </summary>
+    private void TouchDown(int pointer, GameObject button, ScriptCommand cmd)
+    {
+        var area = button.GetComponent<BoxTrigger>();
+        if (area == null || !area.IsActiveAndEnabled) throw new ScriptException(cmd.Line, $"'{PathOf(button)}' has no touch area");
+        var camera = _runtime.MainCamera ?? throw new ScriptException(cmd.Line, "no camera to touch through");
+        var s = camera.WorldToScreen(Vector2.Transform(area.Offset, area.Transform.WorldMatrix2D()));
+        var screen = new Vector2(MathF.Round(s.X), MathF.Round(s.Y));
+        if (screen.X < 0 || screen.Y < 0 || screen.X >= _runtime.ScreenWidth || screen.Y >= _runtime.ScreenHeight)
+            throw new ScriptException(cmd.Line, $"'{PathOf(button)}' is off the screen");
+        _runtime.Input.QueuePointer(pointer, screen, down: true);
+        _pendingLanding = (pointer, button, cmd);
+    }
+
+    private static string PathOf(GameObject o) => o.Parent == null ? o.Name : PathOf(o.Parent) + "/" + o.Name;
+
     private static string HoldKey(string[] a) => a.Length == 2 ? $"{a[0]} {a[1]}" : a[0];
 
     private GameObject FindButton(ScriptCommand cmd)
@@ -191,12 +242,9 @@ public sealed class ScriptRunner
             : $"no active button sends {evt} with id {id}");
     }
 
-    /// <summary>Design coordinates: 2048 across the design width, origin at its top left, 100 per world unit.</summary>
     private Vector2 DesignToScreen(float x, float y)
     {
-        var cam = _runtime.MainCamera ?? throw new ScriptException(_script.Commands[_index].Line, "no camera to tap through");
-        var p = cam.Transform.Position;
-        var world = new Vector2(p.X - 10.24f + x / 100f, p.Y + cam.OrthographicSize - y / 100f);
-        return cam.WorldToScreen(world);
+        var cam = _runtime.MainCamera ?? throw new ScriptException(_script.Commands[_index].Line, "no camera to touch through");
+        return DesignSpace.ToScreen(cam, new Vector2(x, y));
     }
 }

@@ -27,6 +27,10 @@ public sealed class InputState
     internal readonly List<PointerEvent> PointerEvents = [];
     private readonly List<PointerEvent> _pendingPointer = [];
 
+    // What the next frame will take in, for the input recorder.
+    internal List<(Key key, bool down)> PendingKeys => _keyEvents;
+    internal List<PointerEvent> PendingPointer => _pendingPointer;
+
     /// <summary>Where the mouse (or the last touch) is, in screen pixels.</summary>
     public Vector2 PointerPosition { get; private set; }
 
@@ -34,7 +38,11 @@ public sealed class InputState
     public bool GetKeyDown(Key k) => _pressed[(int)k];
     public bool GetKeyUp(Key k) => _released[(int)k];
 
-    public void QueueKey(Key key, bool down) => _keyEvents.Add((key, down));
+    public void QueueKey(Key key, bool down)
+    {
+        if ((uint)key >= (uint)KeyCount) throw new ArgumentOutOfRangeException(nameof(key), key, "not a key of the game");
+        _keyEvents.Add((key, down));
+    }
 
     /// <summary>A touch or mouse button event at screen pixels; pointer ids keep simultaneous touches apart.</summary>
     public void QueuePointer(int pointerId, Vector2 screenPosition, bool down) =>
@@ -44,7 +52,20 @@ public sealed class InputState
     public void QueuePointerOn(int pointerId, GameObject target, bool down) =>
         _pendingPointer.Add(new PointerEvent(pointerId, Vector2.Zero, down, target));
 
-    public void QueuePointerMove(Vector2 screenPosition) => PointerPosition = screenPosition;
+    /// <summary>The pointer moved (held or not); it takes effect in order with the frame's other pointer events.</summary>
+    public void QueuePointerMove(Vector2 screenPosition) =>
+        _pendingPointer.Add(new PointerEvent(0, screenPosition, false, null) { Move = true });
+
+    /// <summary>Where the pointer will be once the queued events are taken in.</summary>
+    internal Vector2 QueuedPointerPosition
+    {
+        get
+        {
+            for (int i = _pendingPointer.Count - 1; i >= 0; i--)
+                if (_pendingPointer[i].Target == null) return _pendingPointer[i].Position;
+            return PointerPosition;
+        }
+    }
 
     internal void BeginFrame()
     {
@@ -72,4 +93,8 @@ public sealed class InputState
     }
 }
 
-public readonly record struct PointerEvent(int PointerId, Vector2 Position, bool Down, GameObject? Target);
+public readonly record struct PointerEvent(int PointerId, Vector2 Position, bool Down, GameObject? Target)
+{
+    /// <summary>Only the position changed: nothing is pressed or released.</summary>
+    public bool Move { get; init; }
+}

@@ -24,6 +24,7 @@ public sealed class PointerRouter
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
+            if (e.Move) continue;
             if (e.Down)
             {
                 if (_pressed.ContainsKey(e.PointerId)) Release(e.PointerId);

@@ -22,8 +22,6 @@ public static class GameScene
     /// fit between x 0 and 10.24 to be seen both at rest and on the move.
     /// </summary>
     public const float TruckFrontX = 9.85f;
-    /// <summary>The line the truck's tyres stand on: the truck's lane.</summary>
-    public const float TruckLaneGroundY = -3.05f;
 
     // Sorting orders: trailer and truck between the lanes' cars, the dashboard above all road content.
     public const int TrailerOrder = 194, TruckOrder = 198;
@@ -35,8 +33,9 @@ public static class GameScene
 
     public static void Build(GameRuntime rt, LaunchOptions options)
     {
-        bool direct = rt.FindWithTag(SceneGroups.TemplateControllers) == null;
-        if (direct) FrameScene.Build(rt, options);
+        // Without a progress group there was no scene before this one: the run is opened straight from the store.
+        bool direct = rt.FindWithTag(SceneGroups.ThisAppDataControllers) == null;
+        if (rt.FindWithTag(SceneGroups.TemplateControllers) == null) FrameScene.Build(rt, options);
         ProgressGroup.Build(rt);
         var ui = new Ui(rt);
         var camera = SceneCamera.Build(rt, Sky);
@@ -51,9 +50,6 @@ public static class GameScene
         var main = controllers.AddComponent<Game_Main>();
         var vehicle = controllers.AddComponent<Game_Vehicle>();
         WorldScene.Build(ui, controllers);
-        // Until the road's city signs carry their name labels, the run keeps its own (unseen) pair.
-        texts.textSignCityName_EU ??= UnseenLabel(ui, controllers, "CityNameEU");
-        texts.textSignCityName_US ??= UnseenLabel(ui, controllers, "CityNameUS");
 
         BuildAudio(ui);
         BuildRig(ui, main, vehicle);
@@ -61,13 +57,6 @@ public static class GameScene
         BuildTopBar(ui, hud, camera, main, vehicle, texts);
         BuildConsole(ui, hud, camera, vehicle);
         BuildPanels(ui, hud, main, texts);
-    }
-
-    private static TextLabel UnseenLabel(Ui ui, GameObject parent, string name)
-    {
-        var label = ui.Label(parent, name, 0, 0, 0.3f, 0);
-        label.GameObject.SetActive(false);
-        return label;
     }
 
     // ---- Sound
@@ -104,13 +93,14 @@ public static class GameScene
     private static void BuildRig(Ui ui, Game_Main main, Game_Vehicle vehicle)
     {
         var rig = ui.Node("Rig", null);
+        float laneY = TruckLaneY(ui);
         var fifthWheels = new Vector2[numberOfVehicles];
         for (int i = 0; i < numberOfVehicles; i++)
         {
             var asset = ui.Asset($"Truck_{i}");
             float halfWidth = asset == null ? 1.8f : asset.WorldWidth * (1 - asset.PivotX);
             float groundUp = asset?.Anchor("SensorLow")?.Y ?? 0f;
-            var holder = ui.Node($"Truck_{i}", rig, TruckFrontX - halfWidth, TruckLaneGroundY - groundUp);
+            var holder = ui.Node($"Truck_{i}", rig, TruckFrontX - halfWidth, laneY - groundUp);
             var wheels = new List<SpriteRenderer>();
             VehicleDressing.Truck(ui, holder, i, TruckOrder, out var paint, wheels);
             main.objsTrucks[i] = holder;
@@ -134,6 +124,16 @@ public static class GameScene
             vehicle.objsCrashBubbles[i] = bubble.GameObject;
         }
 
+        var smoke = ui.Node("Exhaust", rig).AddComponent<ExhaustSmoke>();
+        smoke.exhausts = new Vector2[numberOfVehicles];
+        for (int i = 0; i < numberOfVehicles; i++)
+        {
+            var holder = main.objsTrucks[i].Transform.LocalPosition;
+            smoke.exhausts[i] = new Vector2(holder.X, holder.Y) + (ui.Asset($"Truck_{i}")?.Anchor("Exhaust") ?? Vector2.Zero);
+        }
+        smoke.puffs = new SpriteRenderer[14];
+        for (int p = 0; p < smoke.puffs.Length; p++) smoke.puffs[p] = ui.Sprite(smoke.GameObject, "Truck_Smoke", 0, 0, TruckOrder - 1, $"Puff{p}");
+
         var hitch = rig.AddComponent<TrailerHitch>();
         hitch.fifthWheels = fifthWheels;
         hitch.trailers = new GameObject[numberOfTrailers];
@@ -151,6 +151,14 @@ public static class GameScene
             hitch.trailers[t] = holder;
             hitch.kingpins[t] = ui.Asset(names[t])?.Anchor("Kingpin") ?? Vector2.Zero;
         }
+    }
+
+    /// <summary>The tyre line of the truck's lane, as the road picture publishes its cross-section.</summary>
+    private static float TruckLaneY(Ui ui)
+    {
+        var road = ui.Asset("Road_EU") ?? throw new InvalidOperationException("the road picture is missing");
+        var lane = road.Anchor("LaneLower") ?? throw new InvalidOperationException("the road picture has no lane points");
+        return lane.Y - (road.Anchor("Origin") ?? Vector2.Zero).Y;
     }
 
     /// <summary>The trailer picture of each trailer kind, as the freight table names it.</summary>
@@ -278,7 +286,7 @@ public static class GameScene
         texts.textNewLevelNewContentInfo = ui.Label(level, "NewContent", info.X, info.Y, 0.46f, PanelOrder + 1, Ui.Ink, wrap: 8f, bold: true);
         texts.textNewLevelNewContentInfo.ShrinkToFit = true;
         texts.textNewLevelNewContentInfo.MaxLines = 3;
-        texts.textNewLevelNewContentInfo.OutlineColor = new ColorRgba(0.3f, 0.2f, 0.05f, 0.45f);
+        texts.textNewLevelNewContentInfo.OutlineColor = new ColorRgba(0.35f, 0.2f, 0.02f, 0.95f);
         level.SetActive(false);
         main.objNewPlayerLevel = level;
 

@@ -27,7 +27,8 @@ public sealed partial class Game_Main : Component
     public int analyticsTriggeredLackOfAir;
     public int timeBonusSkillPoints;
     public int levelPlayedForSeconds;
-    public bool boolControlsBlocked;
+    /// <summary>Closed until the first tick opens it, so a focus notice in the scene's first frame pauses nothing.</summary>
+    public bool boolControlsBlocked = true;
     public bool boolSpeedingQuickMessageAlreadyShown;
     public Template_Ads ctrlTemplateAds = null!;
     public Template_Data ctrlTemplateData = null!;
@@ -118,7 +119,9 @@ public sealed partial class Game_Main : Component
 
         // 1. Controls are open only while nothing stands in the way.
         boolControlsBlocked = true;
+        // A run opened straight from a first start waits behind the privacy notice like behind any modal message.
         bool open = !ui.objMenuPause!.ActiveSelf && !ui.boolShowMessage && !ui.boolShowMessageFailedAndRestartScene
+            && !ui.objMessagePrivacyPolicy!.ActiveSelf
             && !truck.boolWaitingForResults && !truck.boolAccident_WaitingForCrashBubbleDismiss && !truck.boolCompressingAir;
         objPauseButton.SetActive(open);
         if (open) boolControlsBlocked = false;
@@ -163,14 +166,37 @@ public sealed partial class Game_Main : Component
     private void ReadKeys(Game_Vehicle truck)
     {
         var input = Runtime.Input;
-        if (input.GetKeyDown(Key.W) || input.GetKeyDown(Key.D)) truck.ForwardPedalTouched();
-        if (input.GetKeyUp(Key.W) || input.GetKeyUp(Key.D)) truck.ForwardPedalReleased();
-        if (input.GetKeyDown(Key.A) || input.GetKeyDown(Key.S)) truck.BrakePedalTouched();
-        if (input.GetKeyUp(Key.A) || input.GetKeyUp(Key.S)) truck.BrakePedalReleased();
+        switch (PedalKeys(input, Key.W, Key.D))
+        {
+            case PedalKey.Pressed: truck.ForwardPedalTouched(); break;
+            case PedalKey.Released: truck.ForwardPedalReleased(); break;
+            case PedalKey.Tapped: truck.ForwardPedalTouched(); truck.ForwardPedalReleased(); break;
+            case PedalKey.Repressed: truck.ForwardPedalReleased(); truck.ForwardPedalTouched(); break;
+        }
+        switch (PedalKeys(input, Key.A, Key.S))
+        {
+            case PedalKey.Pressed: truck.BrakePedalTouched(); break;
+            case PedalKey.Released: truck.BrakePedalReleased(); break;
+            case PedalKey.Tapped: truck.BrakePedalTouched(); truck.BrakePedalReleased(); break;
+            case PedalKey.Repressed: truck.BrakePedalReleased(); truck.BrakePedalTouched(); break;
+        }
         if (input.GetKeyDown(Key.C)) truck.CruiseControlTouched();
         if (input.GetKeyDown(Key.R)) truck.EngineBrakeTouched();
         // A desktop player reaches for Escape to pause; it does what the pause button does, when the button shows.
         if (input.GetKeyDown(Key.Escape) && objPauseButton.ActiveSelf) ctrlTemplateUI.SomeButtonTouched("OnMouseDown_PauseMenu_Show", 0);
+    }
+
+    private enum PedalKey { None, Pressed, Released, Tapped, Repressed }
+
+    /// <summary>
+    /// What a pedal's two keys did this frame. A release and a press in the same frame are told apart by where the
+    /// key ended: still held, it was let go and pressed again; up, it was a tap.
+    /// </summary>
+    private static PedalKey PedalKeys(Platform.Input.InputState input, Key a, Key b)
+    {
+        bool down = input.GetKeyDown(a) || input.GetKeyDown(b), up = input.GetKeyUp(a) || input.GetKeyUp(b);
+        if (down && up) return input.GetKey(a) || input.GetKey(b) ? PedalKey.Repressed : PedalKey.Tapped;
+        return down ? PedalKey.Pressed : up ? PedalKey.Released : PedalKey.None;
     }
 
     private void ShowTutorialStep()

@@ -9,7 +9,7 @@ public static class Analytics
 {
     public static void Send(GameRuntime runtime, string name, params AnalyticsParameter[] parameters)
     {
-        var service = runtime.Services.Get<AnalyticsService>();
+        var service = runtime.Services.Get<IAnalytics>();
         if (service == null)
         {
             runtime.Log.Line($"Analytics event {name} not sent: no analytics service");

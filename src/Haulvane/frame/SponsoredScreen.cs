@@ -22,7 +22,7 @@ public sealed class SponsoredScreen : Component
     public Transform? truck;
     public Template_Texts? ctrlTemplateTexts;
 
-    private SimulatedAdNetwork? _network;
+    private ISponsoredVideo? _network;
     private int _shownSeconds = -1;
     private bool _shownFinished;
     // The picture's progress track, in world units: 14.8 wide, centred, just above the frame's bottom edge.
@@ -68,12 +68,12 @@ public sealed class SponsoredScreen : Component
         texts.textSponsoredClose.GameObject.SetActive(false);
     }
 
-    protected override void Start() => _network = Runtime.Services.Get<SimulatedAdNetwork>();
+    // The network moves on by itself (a frame service); this screen only shows what it is playing.
+    protected override void Start() => _network = Runtime.Services.Get<ISponsoredVideo>();
 
     protected override void Update()
     {
         if (_network == null || objScreen == null) return;
-        _network.Tick(Runtime.Time.UnscaledDeltaTime);
         var p = _network.Showing;
         if (p == null)
         {

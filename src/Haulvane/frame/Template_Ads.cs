@@ -24,9 +24,9 @@ public sealed class Template_Ads : Component
     public bool rewardedClosedEarly;
     public bool rewardAlreadyGranted;
 
-    private SimulatedAdNetwork? _network;
+    private IAdNetwork? _network;
 
-    public SimulatedAdNetwork? Network => _network;
+    public IAdNetwork? Network => _network;
 
     protected override void Awake()
     {
@@ -38,7 +38,7 @@ public sealed class Template_Ads : Component
 
     protected override void Start()
     {
-        _network = Runtime.Services.Get<SimulatedAdNetwork>();
+        _network = Runtime.Services.Get<IAdNetwork>();
         if (_network == null)
         {
             Runtime.Log.Error("No ad network set up: rewarded videos are unavailable");
@@ -51,7 +51,6 @@ public sealed class Template_Ads : Component
         n.SetConsent(gdprPersonalised: true, ccpaOptIn: true);
         n.TestMode = boolAdsTesting;
         n.LogLevel = 0;
-        n.FillRate = ReadFillRate();
         n.Initialize(boolPlatformIOS ? stringAppKeyIOS : stringAppKeyGPLAY, AdType.Interstitial, AdType.RewardedVideo);
         n.Loaded += t => Runtime.Log.Line($"Ads: {t} loaded");
         n.FailedToLoad += t => Runtime.Log.Line($"Ads: {t} failed to load");
@@ -75,16 +74,6 @@ public sealed class Template_Ads : Component
             if (finished) rewardedFinishedAndClosed = true;
             else rewardedClosedEarly = true;
         };
-    }
-
-    /// <summary>The store key the tests and players set (<c>--set AdsFillRate=0</c>), as an integer or a float.</summary>
-    private float ReadFillRate()
-    {
-        var s = Runtime.Store;
-        if (!s.HasKey(SimulatedAdNetwork.FillRateKey)) return 1f;
-        float f = s.GetFloat(SimulatedAdNetwork.FillRateKey, float.NaN);
-        if (float.IsNaN(f)) f = s.GetInt(SimulatedAdNetwork.FillRateKey, 1);
-        return Math.Clamp(f, 0f, 1f);
     }
 
     public void CacheRewardedVideo()

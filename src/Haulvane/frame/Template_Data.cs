@@ -1,6 +1,7 @@
 using System.Collections;
 using Haulvane.Platform;
 using Haulvane.Platform.Services;
+using Haulvane.Rules;
 using Haulvane.Services;
 
 namespace Haulvane.Frame;
@@ -48,18 +49,24 @@ public sealed class Template_Data : Component
     {
         ctrlTemplateUI = GameObject.GetComponent<Template_UserInterface>();
         var s = Runtime.Store;
+        var log = Runtime.Log;
         language = s.GetString("Language", "English");
-        gameTime = s.GetInt("GameTime", 0);
-        gamesCompleted = s.GetInt("GamesCompleted", 0);
-        rewardedVideosStarted = s.GetInt("RewardedVideosStarted", 0);
-        interstitialVideosStarted = s.GetInt("InterstitialVideosStarted", 0);
-        sessionsCount = s.GetInt("SessionsCount", 0);
-        boolFirstSessionCodeTriggered = s.GetInt("FirstSessionCodeTriggered", 0) == 1;
-        boolSoundTurnedOff = s.GetInt("SoundTurnedOff", 0) == 1;
-        boolPrivacyPolicyAccepted = s.GetInt("PrivacyPolicyAccepted", 0) == 1;
+        if (Array.IndexOf(Template_Texts.Languages, language) < 0)
+        {
+            log.Line($"Saved value Language={language} is not one of the game's languages; using English");
+            language = "English";
+        }
+        gameTime = Ranged.Int(s, log, "GameTime", 0, 0, int.MaxValue);
+        gamesCompleted = Ranged.Int(s, log, "GamesCompleted", 0, 0, int.MaxValue);
+        rewardedVideosStarted = Ranged.Int(s, log, "RewardedVideosStarted", 0, 0, int.MaxValue);
+        interstitialVideosStarted = Ranged.Int(s, log, "InterstitialVideosStarted", 0, 0, int.MaxValue);
+        sessionsCount = Ranged.Int(s, log, "SessionsCount", 0, 0, int.MaxValue);
+        boolFirstSessionCodeTriggered = Ranged.Int(s, log, "FirstSessionCodeTriggered", 0, 0, 1) == 1;
+        boolSoundTurnedOff = Ranged.Int(s, log, "SoundTurnedOff", 0, 0, 1) == 1;
+        boolPrivacyPolicyAccepted = Ranged.Int(s, log, "PrivacyPolicyAccepted", 0, 0, 1) == 1;
         StopAllRoutines();
         StartRoutine(ienOneSecondTimer());
-        sessionsCount++;
+        if (sessionsCount < int.MaxValue) sessionsCount++;
         if (!boolFirstSessionCodeTriggered)
         {
             boolFirstSessionCodeTriggered = true;
@@ -143,7 +150,7 @@ public sealed class Template_Data : Component
         while (true)
         {
             yield return _oneSecond;
-            if (Runtime.Time.TimeScale <= 1f) gameTime++;
+            if (Runtime.Time.TimeScale <= 1f && gameTime < int.MaxValue) gameTime++;
         }
     }
 }

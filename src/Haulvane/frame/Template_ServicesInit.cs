@@ -8,11 +8,11 @@ public sealed class Template_ServicesInit : Component
 {
     public const string k_Environment = "production";
 
-    private AnalyticsService? _service;
+    private IAnalytics? _service;
 
     protected override void Awake()
     {
-        _service = Runtime.Services.Get<AnalyticsService>();
+        _service = Runtime.Services.Get<IAnalytics>();
         Initialize(OnSuccess, OnError);
     }
 

@@ -157,7 +157,7 @@ public sealed partial class Template_UserInterface
         var data = ctrlThisAppData ?? BindProgress();
         if (data != null)
         {
-            data.currency += data.lastEarnings * 9;
+            data.currency = ThisApp_Data.AddCoins(data.currency, data.lastEarnings * 9L);
             data.SaveThisAppData();
         }
         ShowTransitionScreen(false, "", SceneGroups.LobbyScene);

@@ -273,21 +273,45 @@ public sealed partial class Template_UserInterface
         string language = d.language;
         int sessions = d.sessionsCount;
         boolDelayTutorial = true;
-        Runtime.Store.DeleteAll();
-        d.LoadTemplateData();
-        var progress = ctrlThisAppData ?? BindProgress();
-        progress?.LoadThisAppData();
-        d.boolFirstSessionCodeTriggered = firstSession;
-        d.boolSoundTurnedOff = soundOff;
-        d.boolPrivacyPolicyAccepted = privacy;
-        d.language = language;
-        d.sessionsCount = sessions;
-        d.SaveTemplateData();
-        progress?.SaveThisAppData();
+        // Erase, defaults and the kept values reach the disk in one commit: a crash halfway through must not
+        // cost the language, the privacy acceptance or the session count.
+        using (Runtime.Store.Batch())
+        {
+            Runtime.Store.DeleteAll();
+            d.LoadTemplateData();
+            var progress = ctrlThisAppData ?? BindProgress();
+            progress?.LoadThisAppData();
+            d.boolFirstSessionCodeTriggered = firstSession;
+            d.boolSoundTurnedOff = soundOff;
+            d.boolPrivacyPolicyAccepted = privacy;
+            d.language = language;
+            d.sessionsCount = sessions;
+            d.SaveTemplateData();
+            progress?.SaveThisAppData();
+        }
         HideReallyResetWholeGameMessage();
         HideSettingsMenu();
         ctrlTemplateTexts?.ShowInitialTranslatedTexts();
         Runtime.LoadScene(SceneGroups.IntroScene);
+    }
+
+    // ---- A disk that refuses saves
+
+    private bool _toldSavesRefused;
+
+    /// <summary>
+    /// Once a session, the first time the disk refuses a save: the game goes on with its progress in memory and
+    /// the store tries again at every save, but the player should know before closing the game.
+    /// </summary>
+    private void TellSavesRefused()
+    {
+        _toldSavesRefused = true;
+        if (ctrlTemplateTexts == null) return;
+        float rest = Runtime.ActiveSceneName == SceneGroups.GameScene
+            ? ThisApp_Constants.fQuickMessageFinalYPosition_Game : ThisApp_Constants.fQuickMessageFinalYPosition_Lobby;
+        ShowQuickMessage("Red", 5, ctrlTemplateTexts.GetLocalizedString("@PROGRESS_NOT_SAVED_QMESSAGE_HEADER"),
+            ctrlTemplateTexts.GetLocalizedString("@PROGRESS_NOT_SAVED_QMESSAGE_COMMUNICATION"), rest);
+        ctrlTemplateResources?.PlaySound("Error", Template_Constants.Error);
     }
 
     // ---- Privacy notice

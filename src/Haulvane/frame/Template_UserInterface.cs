@@ -77,6 +77,7 @@ public sealed partial class Template_UserInterface : Component
     protected override void Update()
     {
         if (boolShowMessage && ctrlTemplateTexts?.textMessageButton is { } button) ctrlTemplateTexts.MakeTextFlashing(button, false);
+        if (!_toldSavesRefused && Runtime.Store.RefusedSaves > 0) TellSavesRefused();
         TickGeneralMessage();
         TickFailedMessage();
         TickResetMessage();

@@ -7,11 +7,11 @@ using Haulvane.Platform.Services;
 namespace Haulvane.Services;
 
 /// <summary>
-/// The game's own online-services client: initialises asynchronously with an environment name, identifies the
+/// The local stand-in for the online-services SDK: initialises asynchronously with an environment name, identifies the
 /// install with a random id kept beside the saves, and appends every recorded event as one JSON line to
 /// <c>analytics.jsonl</c>. Recording never blocks a frame: lines are written by a background thread.
 /// </summary>
-public sealed class AnalyticsService : IDisposable
+public sealed class AnalyticsService : IAnalytics, IDisposable
 {
     private readonly string _directory;
     private readonly Log _log;
@@ -68,9 +68,9 @@ public sealed class AnalyticsService : IDisposable
             File.WriteAllText(path, fresh);
             return fresh;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Analytics: install id not stored ({ex.Message}); using one for this session");
+            _log.Error($"Analytics: install id not stored in {path} ({ex.Message}); using one for this session");
             return Guid.NewGuid().ToString("N");
         }
     }
@@ -112,21 +112,59 @@ public sealed class AnalyticsService : IDisposable
         return Encoding.UTF8.GetString(ms.ToArray());
     }
 
+    /// <summary>
+    /// Appends queued lines to the file, flushed whenever the queue runs dry. A file that cannot be written
+    /// (a full disk, a folder or a read-only file in its place) costs its events and one log line, never the game;
+    /// the next event tries again, and a recovery is logged too.
+    /// </summary>
     private void WriteLoop()
     {
-        foreach (var line in _lines.GetConsumingEnumerable())
+        StreamWriter? file = null;
+        bool failing = false;
+        int held = 0; // lines in the writer's buffer, not yet in the file
+        try
         {
-            try
+            foreach (var line in _lines.GetConsumingEnumerable())
             {
-                Directory.CreateDirectory(_directory);
-                File.AppendAllText(EventsFile, line + "\n");
+                held++;
+                try
+                {
+                    file ??= OpenEventsFile();
+                    file.Write(line);
+                    file.Write('\n');
+                    if (_lines.Count > 0) continue;
+                    file.Flush();
+                    if (failing) _log.Line($"Analytics: writing events to {EventsFile} again");
+                    failing = false;
+                }
+                catch (Exception ex)
+                {
+                    // The held lines are lost with the writer; a background thread must never end the game.
+                    if (!failing) _log.Error($"Analytics: events cannot be written to {EventsFile} ({ex.Message}); going on without them");
+                    failing = true;
+                    Close(ref file);
+                }
+                Interlocked.Add(ref _written, held);
+                held = 0;
             }
-            catch (IOException ex)
-            {
-                _log.Error($"Analytics: event not written ({ex.Message})");
-            }
-            Interlocked.Increment(ref _written);
         }
+        finally
+        {
+            Close(ref file);
+        }
+    }
+
+    private StreamWriter OpenEventsFile()
+    {
+        Directory.CreateDirectory(_directory);
+        return new StreamWriter(new FileStream(EventsFile, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false));
+    }
+
+    private static void Close(ref StreamWriter? file)
+    {
+        try { file?.Dispose(); }
+        catch (Exception) { } // closing flushes again; on a full disk that fails too, and the lines are gone either way
+        file = null;
     }
 
     /// <summary>Waits until everything recorded so far is in the file.</summary>

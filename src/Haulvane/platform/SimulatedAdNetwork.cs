@@ -1,4 +1,5 @@
 using Haulvane.Platform;
+using Haulvane.Platform.Store;
 using Haulvane.Rules;
 
 namespace Haulvane.Services;
@@ -9,7 +10,7 @@ namespace Haulvane.Services;
 /// showing with a placement. A shown rewarded video is the in-game sponsored screen: it counts down and can
 /// be closed early. Every callback reaches the game between frames, as an SDK's would.
 /// </summary>
-public sealed class SimulatedAdNetwork
+public sealed class SimulatedAdNetwork : IAdNetwork, ISponsoredVideo, IFrameService
 {
     public const string FillRateKey = "AdsFillRate";
 
@@ -20,10 +21,23 @@ public sealed class SimulatedAdNetwork
     private readonly double[] _ecpm = new double[2];
     private readonly float[] _loadedFor = new float[2];
 
-    public SimulatedAdNetwork(GameRuntime runtime) => _runtime = runtime;
+    public SimulatedAdNetwork(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        FillRate = ReadFillRate(runtime.Store);
+    }
 
-    /// <summary>Share of load requests that find a video (1 always, 0 never).</summary>
-    public float FillRate { get; set; } = 1f;
+    /// <summary>Share of load requests that find a video (1 always, 0 never); the store key "AdsFillRate" sets it
+    /// (<c>--set AdsFillRate=0</c>), as an integer or a float.</summary>
+    public float FillRate { get; set; }
+
+    private static float ReadFillRate(KeyValueStore s)
+    {
+        if (!s.HasKey(FillRateKey)) return 1f;
+        float f = s.GetFloat(FillRateKey, float.NaN);
+        if (float.IsNaN(f)) f = s.GetInt(FillRateKey, 1);
+        return Math.Clamp(f, 0f, 1f);
+    }
     public float LoadDelaySeconds { get; set; } = 1.5f;
     public float VideoSeconds { get; set; } = 6f;
     /// <summary>After the end a finished video closes by itself unless the player closes it first.</summary>
@@ -39,18 +53,7 @@ public sealed class SimulatedAdNetwork
     public bool Initialized { get; private set; }
 
     /// <summary>The video on the screen now, if any.</summary>
-    public Playback? Showing { get; private set; }
-
-    public sealed class Playback
-    {
-        public required AdType Type { get; init; }
-        public required string Placement { get; init; }
-        public required float Duration { get; init; }
-        public float Elapsed { get; internal set; }
-        public bool Finished { get; internal set; }
-        public float SinceFinished { get; internal set; }
-        public float Remaining => Math.Max(0f, Duration - Elapsed);
-    }
+    public AdPlayback? Showing { get; private set; }
 
     public event Action? InitializationFinished;
     public event Action<AdType>? Loaded, FailedToLoad, Shown, ShowFailed, Clicked, Expired;
@@ -107,7 +110,7 @@ public sealed class SimulatedAdNetwork
             return;
         }
         _loaded[i] = false;
-        Showing = new Playback { Type = type, Placement = placement, Duration = VideoSeconds };
+        Showing = new AdPlayback { Type = type, Placement = placement, Duration = VideoSeconds };
         Post(() => Shown?.Invoke(type));
     }
 
@@ -128,7 +131,7 @@ public sealed class SimulatedAdNetwork
     }
 
     /// <summary>Advances loading and playback by real seconds: videos do not stop when the game's time does.</summary>
-    public void Tick(float realSeconds)
+    public void Advance(float realSeconds)
     {
         for (int i = 0; i < 2; i++)
         {

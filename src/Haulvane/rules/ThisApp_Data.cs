@@ -48,26 +48,51 @@ public sealed class ThisApp_Data : Component
         offeredFreightRewards = new int[numberOfOfferedFreights];
         chosenJobOffer = -1;
         var s = Runtime.Store;
-        currency = s.GetInt("Currency", 0);
-        playerLevel = s.GetInt("PlayerLevel", 1);
-        startingLocation = s.GetInt("StartingLocation", -1);
-        locationPresent = s.GetInt("LocationPresent", -1);
-        locationFuture = s.GetInt("LocationFuture", -1);
-        chosenVehicle = s.GetInt("ChosenVehicle", 0);
-        lastUnlockedVehicle = s.GetInt("LastUnlockedVehicle", 0);
-        enginePower = s.GetInt("EnginePower", 0);
-        maximumSpeed = s.GetInt("MaximumSpeed", 0);
-        engineBrake = s.GetInt("EngineBrake", 0);
-        lastEarnings = s.GetInt("LastEarnings", 0);
-        tutorialIdToShow = s.GetInt("Tutorial", 1);
+        var log = Runtime.Log;
+        // A stored value outside what the game can show or drive (an edited file, an older bug) is brought back
+        // into range here, once, so nothing later trips over it; the fixed value is saved with the next save.
+        currency = Ranged.Int(s, log, "Currency", 0, 0, int.MaxValue);
+        playerLevel = Ranged.Int(s, log, "PlayerLevel", 1, 1, int.MaxValue);
+        startingLocation = Ranged.Id(s, log, "StartingLocation", -1, numberOfCities - 1);
+        locationPresent = Ranged.Id(s, log, "LocationPresent", -1, numberOfCities - 1);
+        locationFuture = Ranged.Id(s, log, "LocationFuture", -1, numberOfCities - 1);
+        chosenVehicle = Ranged.Id(s, log, "ChosenVehicle", 0, numberOfVehicles - 1);
+        lastUnlockedVehicle = Ranged.Int(s, log, "LastUnlockedVehicle", 0, 0, numberOfVehicles - 1);
+        enginePower = Ranged.Int(s, log, "EnginePower", 0, 0, numberOfMaximumVehicleUpgrades);
+        maximumSpeed = Ranged.Int(s, log, "MaximumSpeed", 0, 0, numberOfMaximumVehicleUpgrades);
+        engineBrake = Ranged.Int(s, log, "EngineBrake", 0, 0, numberOfMaximumVehicleUpgrades);
+        lastEarnings = Ranged.Int(s, log, "LastEarnings", 0, 0, int.MaxValue);
+        // One past the last step means every tutorial message has been read.
+        tutorialIdToShow = Ranged.Int(s, log, "Tutorial", 1, 1, LastTutorialStep + 1);
         for (int i = 0; i < numberOfVehicles; i++)
             for (int j = 0; j < 3; j++)
-                fTrucksPaint[i, j] = s.GetFloat(Keys.TruckColor(i, j), 1f);
-        for (int i = 0; i < numberOfCities; i++) citiesExplored[i] = s.GetInt(Keys.CityExplored(i), 0);
-        for (int i = 0; i < numberOfVehicles; i++) truckConditions[i] = s.GetInt(Keys.TruckCondition(i), 100);
+                fTrucksPaint[i, j] = Ranged.Float(s, log, Keys.TruckColor(i, j), 1f, 0f, 1f);
+        for (int i = 0; i < numberOfCities; i++) citiesExplored[i] = Ranged.Int(s, log, Keys.CityExplored(i), 0, 0, 1);
+        for (int i = 0; i < numberOfVehicles; i++) truckConditions[i] = Ranged.Int(s, log, Keys.TruckCondition(i), 100, 0, 100);
         for (int i = 0; i < numberOfOfferedFreights; i++) offeredFreightTypes[i] = s.GetInt(Keys.CargoType(i), -1);
-        for (int i = 0; i < numberOfOfferedFreights; i++) offeredFreightRewards[i] = s.GetInt(Keys.CargoReward(i), 0);
+        for (int i = 0; i < numberOfOfferedFreights; i++) offeredFreightRewards[i] = Ranged.Int(s, log, Keys.CargoReward(i), 0, 0, int.MaxValue);
+        CheckOfferedFreights(log);
     }
+
+    /// <summary>The highest tutorial step (steps run from 1).</summary>
+    public const int LastTutorialStep = 12;
+
+    /// <summary>The offer is whole or absent: one slot that names no freight makes the lobby draw all five anew.</summary>
+    private void CheckOfferedFreights(Haulvane.Platform.Services.Log log)
+    {
+        if (offeredFreightTypes[0] == -1) return;
+        for (int i = 0; i < numberOfOfferedFreights; i++)
+        {
+            int t = offeredFreightTypes[i];
+            if (t >= 0 && t < numberOfTotalFreights) continue;
+            log.Line($"Progress: {Keys.CargoType(i)} was {t}, not a freight (0 to {numberOfTotalFreights - 1}); the contracts will be drawn again");
+            offeredFreightTypes[0] = -1;
+            return;
+        }
+    }
+
+    /// <summary>A coin balance after adding <paramref name="amount"/>: never below 0, never past the largest int.</summary>
+    public static int AddCoins(int balance, long amount) => (int)Math.Clamp(balance + amount, 0L, int.MaxValue);
 
     /// <summary>Writes the whole record, then the app frame's settings, and commits them in one go.</summary>
     public void SaveThisAppData()
@@ -93,8 +118,7 @@ public sealed class ThisApp_Data : Component
         for (int i = 0; i < numberOfOfferedFreights; i++) s.SetInt(Keys.CargoType(i), offeredFreightTypes[i]);
         for (int i = 0; i < numberOfOfferedFreights; i++) s.SetInt(Keys.CargoReward(i), offeredFreightRewards[i]);
         // The frame's settings ride in the same commit, so game time reaches the disk with the progress.
-        var templateData = Runtime.FindWithTag(Template_Data.GroupTag)?.GetComponent<Template_Data>();
-        if (templateData != null) templateData.SaveTemplateData();
+        this.Group<Template_Data>(SceneGroups.TemplateControllers).SaveTemplateData();
         s.Save();
     }
 
@@ -102,29 +126,29 @@ public sealed class ThisApp_Data : Component
 
     public void AddCurrency(int amount)
     {
-        currency += amount;
+        currency = AddCoins(currency, amount);
         SaveThisAppData();
     }
 
     /// <summary>Pays when the player has enough coins; otherwise says so in red and changes nothing.</summary>
     public bool SubstractCurrency(int amount)
     {
-        var lobbyTexts = Runtime.FindWithTag(SceneGroups.SceneControllers)?.GetComponent<Lobby_Texts>();
+        // Only the lobby spends, so its texts are there.
+        var lobbyTexts = this.Group<Lobby_Texts>(SceneGroups.SceneControllers);
         bool paid = currency >= amount;
         if (!paid)
         {
-            var ui = Runtime.FindWithTag(Template_Data.GroupTag)?.GetComponent<Template_UserInterface>();
-            if (ui != null && lobbyTexts != null)
-                ui.ShowQuickMessage("Red", 3, lobbyTexts.GetLocalizedString("@INSUFFICIENT_FUNDS_QMESSAGE_HEADER"),
-                    lobbyTexts.GetLocalizedString("@INSUFFICIENT_FUNDS_QMESSAGE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
-            Runtime.FindWithTag(Template_Data.GroupTag)?.GetComponent<Template_Resources>()?.PlaySound("Error", Template_Constants.Error);
+            this.Group<Template_UserInterface>(SceneGroups.TemplateControllers).ShowQuickMessage("Red", 3,
+                lobbyTexts.GetLocalizedString("@INSUFFICIENT_FUNDS_QMESSAGE_HEADER"),
+                lobbyTexts.GetLocalizedString("@INSUFFICIENT_FUNDS_QMESSAGE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
+            this.Group<Template_Resources>(SceneGroups.TemplateControllers).PlaySound("Error", Template_Constants.Error);
         }
         else
         {
             currency -= amount;
             SaveThisAppData();
         }
-        if (lobbyTexts?.textValue_Currency is { } label) label.Text = currency.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        lobbyTexts.textValue_Currency!.Text = currency.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return paid;
     }
 
@@ -140,22 +164,20 @@ public sealed class ThisApp_Data : Component
 
     public void RewardThePlayerForViewingAnAd()
     {
-        var ads = Runtime.FindWithTag(Template_Data.GroupTag)?.GetComponent<Template_Ads>();
-        if (ads?.stringLastAdPlacementSet != string_AdPlacement_Lobby_Rewarded_FreeRepaint) return;
-        Runtime.FindWithTag(SceneGroups.SceneControllers)?.GetComponent<Lobby_Main>()?.NewPaintPurchased();
+        var ads = this.Group<Template_Ads>(SceneGroups.TemplateControllers);
+        if (ads.stringLastAdPlacementSet != string_AdPlacement_Lobby_Rewarded_FreeRepaint) return;
+        this.Group<Lobby_Main>(SceneGroups.SceneControllers).NewPaintPurchased();
     }
 
     public void NotifyThePlayerAboutReceivedReward()
     {
-        var group = Runtime.FindWithTag(Template_Data.GroupTag);
-        var ads = group?.GetComponent<Template_Ads>();
-        if (ads?.stringLastAdPlacementSet != string_AdPlacement_Lobby_Rewarded_FreeRepaint) return;
-        var lobbyTexts = Runtime.FindWithTag(SceneGroups.SceneControllers)?.GetComponent<Lobby_Texts>();
-        var ui = group!.GetComponent<Template_UserInterface>();
-        if (ui != null && lobbyTexts != null)
-            ui.ShowQuickMessage("Green", 3, lobbyTexts.GetLocalizedString("@PAINT_PURCHASED_QMESSAGE_HEADER"),
-                lobbyTexts.GetLocalizedString("@PAINT_PURCHASED_QMESSAGE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
-        group.GetComponent<Template_Resources>()?.PlaySound("Success", Template_Constants.Success);
+        var ads = this.Group<Template_Ads>(SceneGroups.TemplateControllers);
+        if (ads.stringLastAdPlacementSet != string_AdPlacement_Lobby_Rewarded_FreeRepaint) return;
+        var lobbyTexts = this.Group<Lobby_Texts>(SceneGroups.SceneControllers);
+        this.Group<Template_UserInterface>(SceneGroups.TemplateControllers).ShowQuickMessage("Green", 3,
+            lobbyTexts.GetLocalizedString("@PAINT_PURCHASED_QMESSAGE_HEADER"),
+            lobbyTexts.GetLocalizedString("@PAINT_PURCHASED_QMESSAGE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
+        this.Group<Template_Resources>(SceneGroups.TemplateControllers).PlaySound("Success", Template_Constants.Success);
     }
 
     /// <summary>Store keys, numbers in decimal without leading zeros.</summary>

@@ -1,3 +1,4 @@
+using Haulvane.Content;
 using Haulvane.Frame;
 using Haulvane.Platform;
 using Haulvane.Platform.Hosting;
@@ -25,12 +26,14 @@ internal sealed class FrameFixture : IDisposable
         Log = new Log { EchoToConsole = false };
         Platform = new HeadlessPlatform(systemLanguage);
         Store = KeyValueStore.Open(Path.Combine(DataDir, "save.db"), Log);
-        if (sets != null) Desktop.GameSession.ApplySets(Store, sets, Log);
+        if (sets != null) StoreSets.Apply(Store, sets, Log);
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 11, Log = Log, Store = Store, Platform = Platform, RethrowComponentErrors = true });
-        Desktop.GameSession.RegisterContent(Runtime.Resources);
+        ContentCatalog.RegisterAll(Runtime.Resources);
         var options = new LaunchOptions { DataDir = DataDir, Language = language, Headless = true };
+        // The services a host registers: the local stand-ins, analytics initialised without delay.
         Analytics = new AnalyticsService(DataDir, Log, TimeSpan.Zero);
-        Runtime.Services.Set(Analytics);
+        LocalServices.Register(Runtime, Analytics);
+        LocalServices.Register(Runtime, new SimulatedAdNetwork(Runtime));
         HaulvaneGame.Install(Runtime, options);
         Host = new HeadlessHost(Runtime);
         if (start) Runtime.LoadSceneNow(SceneGroups.IntroScene);
@@ -102,6 +105,14 @@ internal sealed class FrameFixture : IDisposable
         if (Ui.objMessagePrivacyPolicy!.ActiveSelf) Tap("OnMouseDown_Message_PrivacyPolicy_Continue");
         StepUntil(() => Runtime.ActiveSceneName == SceneGroups.LobbyScene, 120, "the lobby");
         Step(30);
+    }
+
+    /// <summary>On a first lobby: start in the second starting city, head for its second neighbour, pick the first contract.</summary>
+    public void ChooseRouteAndContract()
+    {
+        Tap("OnMouseDown_SecondTravelOption");
+        Tap("OnMouseDown_SecondTravelOption");
+        Tap("OnMouseDown_Freight", 0);
     }
 
     public void Dispose()

@@ -202,6 +202,7 @@ public sealed class TextsAndMessagesTests
         using var f = new FrameFixture(sets: [("StartingLocation", "24"), ("LocationPresent", "24"), ("LocationFuture", "28"),
             ("Cargo0Type", "31"), ("Cargo1Type", "0"), ("Cargo2Type", "0"), ("Cargo3Type", "0"), ("Cargo4Type", "0")]);
         f.ToLobby();
+        f.Tap("OnMouseDown_Freight", 0);
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         f.Step(30);

@@ -129,6 +129,25 @@ public sealed class MixerTests
     }
 
     [Fact]
+    public void A_clip_still_loading_holds_its_source_at_the_start_and_leaves_its_one_shots_out()
+    {
+        var loading = new AudioClip("Loading", Rate, 1, () => Sine("x", 441f, 0.5f).Pcm!.Select(v => v / 32767f).ToArray());
+        var (f, src) = Source(loading);
+        using var _ = f;
+        src.Play();
+        f.Runtime.Audio.PlayOneShot(loading, 1f);
+        Assert.Equal(0, Rms(Render(f.Runtime.Audio, 2000)));
+        Assert.Equal(0, src.Time);
+        Assert.Equal(0, f.Runtime.Audio.ActiveOneShots);
+        Assert.Equal(1, f.Runtime.Audio.OneShotsPlayed);
+
+        loading.Load();
+        var mix = Render(f.Runtime.Audio, 2000);
+        Assert.True(Rms(mix) > 0.3);
+        Assert.Equal(0f, mix[0], 3); // from its first sample, not from where it would have been
+    }
+
+    [Fact]
     public void A_source_falls_silent_when_its_object_goes_inactive()
     {
         var (f, src) = Source(Sine("Tone", 441f, 0.5f));

@@ -4,13 +4,14 @@ using Haulvane.Platform.Services;
 
 namespace Haulvane.Tests.Runtime;
 
-/// <summary>A headless runtime at 60 frames per second with one camera, failing loudly on hook errors.</summary>
+/// <summary>A headless runtime at 60 frames per second with one camera, failing loudly on hook errors unless told
+/// to play on as a player's game does.</summary>
 internal sealed class RuntimeFixture : IDisposable
 {
-    public RuntimeFixture(int seed = 1, int frameRate = 60)
+    public RuntimeFixture(int seed = 1, int frameRate = 60, bool rethrow = true)
     {
         Log = new Log { EchoToConsole = false };
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Log = Log, RethrowComponentErrors = true });
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Log = Log, RethrowComponentErrors = rethrow });
         Runtime.Time.TargetFrameRate = frameRate;
         Host = new HeadlessHost(Runtime);
         var cam = Runtime.CreateObject("Camera");

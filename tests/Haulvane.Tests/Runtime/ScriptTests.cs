@@ -21,6 +21,24 @@ public sealed class ScriptTests
         protected override void OnPointerUp() => Held = false;
     }
 
+    /// <summary>Follows the pointer while held, as the repaint sliders do.</summary>
+    private sealed class Slider : Component
+    {
+        public bool Held;
+        public readonly List<Vector2> Followed = [];
+        protected override void OnPointerDown() => Held = true;
+        public Vector2 ReleasedAt;
+        protected override void OnPointerUp()
+        {
+            Held = false;
+            ReleasedAt = Round(Runtime.MainCamera!.ScreenToWorld(Runtime.Input.PointerPosition));
+        }
+        protected override void Update()
+        {
+            if (Held) Followed.Add(Runtime.MainCamera!.ScreenToWorld(Runtime.Input.PointerPosition));
+        }
+    }
+
     private sealed class KeyWatcher : Component
     {
         public readonly List<string> Seen = [];
@@ -44,6 +62,8 @@ public sealed class ScriptTests
         pedal.Label = o.AddComponent<TextLabel>();
         pedal.Label.Text = "Gas on";
         var o2 = f.Runtime.CreateObject("Contract");
+        o2.Transform.LocalPosition = new Vector3(4, 2, 0);
+        o2.AddComponent<BoxTrigger>().Size = new Vector2(2, 1);
         var other = o2.AddComponent<Pedal>();
         other.Event = "OnMouseDown_Freight";
         other.Id = 3;
@@ -93,6 +113,79 @@ public sealed class ScriptTests
     }
 
     [Fact]
+    public void Move_drags_a_held_button_through_design_coordinates_and_moves_a_free_pointer_in_order()
+    {
+        var (f, pedal, _, output) = Setup();
+        using var _ = f;
+        var slider = pedal.GameObject.AddComponent<Slider>();
+        // Design (224, 976) is world (-8, -4); each 100 design pixels is one world unit.
+        Assert.Equal(0, Run(f, """
+            move 224 976
+            down OnMouseDown_ForwardPedal
+            wait 1
+            move 424 976
+            wait 1
+            move 624 896
+            up OnMouseDown_ForwardPedal
+            wait 2
+            move 1024 576
+            tap 1800 100
+            move 1504 296
+            wait 1
+            """, output));
+        Assert.Equal([new(-8, -4), new(-6, -4)], slider.Followed.Select(Round));
+        Assert.Equal(new Vector2(-4, -3.2f), slider.ReleasedAt);
+        Assert.Equal((false, 1), (pedal.Held, pedal.Presses));
+        // The tap and the move after it land in one frame; the later one wins.
+        Assert.Equal(new Vector2(4.8f, 2.8f), Round(f.Camera.ScreenToWorld(f.Runtime.Input.PointerPosition)));
+    }
+
+    private static Vector2 Round(Vector2 v) => new(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+
+    /// <summary>A full-screen panel that keeps touches off what lies beneath it.</summary>
+    private sealed class Blocker : Component
+    {
+        protected override void OnPointerDown() { }
+    }
+
+    [Theory]
+    [InlineData("press OnMouseDown_ForwardPedal", "touched 'Panel/Dim': something lies over the button")]
+    [InlineData("down OnMouseDown_ForwardPedal", "touched 'Panel/Dim': something lies over the button")]
+    [InlineData("press OnMouseDown_Freight 3", "'Contract' is off the screen")]
+    [InlineData("press OnMouseDown_Map", "'Map' has no touch area")]
+    public void Press_is_a_real_touch_so_a_covered_hidden_or_untouchable_button_cannot_be_pressed(string line, string failure)
+    {
+        var (f, pedal, other, output) = Setup();
+        using var _ = f;
+        var panel = f.Runtime.CreateObject("Panel");
+        var dim = f.Runtime.CreateObject("Dim", panel);
+        dim.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        dim.AddComponent<SpriteRenderer>().SortingOrder = 500;
+        dim.AddComponent<Blocker>();
+        other.Transform.LocalPosition = new Vector3(30, 0, 0);
+        f.Runtime.CreateObject("Map").AddComponent<Pedal>().Event = "OnMouseDown_Map";
+
+        Assert.Equal(2, Run(f, "wait 1\n" + line + "\nwait 2", output));
+        Assert.StartsWith("SCRIPT FAILED: script line 2: ", output.ToString());
+        Assert.Contains(failure, output.ToString());
+        Assert.Equal((0, 0), (pedal.Presses, other.Presses));
+    }
+
+    [Fact]
+    public void Press_reaches_a_button_once_the_panel_over_it_has_closed()
+    {
+        var (f, pedal, _, output) = Setup();
+        using var _ = f;
+        var dim = f.Runtime.CreateObject("Dim");
+        dim.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
+        dim.AddComponent<SpriteRenderer>().SortingOrder = 500;
+        dim.AddComponent<Blocker>();
+        dim.SetActive(false);
+        Assert.Equal(0, Run(f, "press OnMouseDown_ForwardPedal\nwait 2", output));
+        Assert.Equal(1, pedal.Presses);
+    }
+
+    [Fact]
     public void Keys_are_pressed_for_one_frame_held_until_released_and_focus_arrives_between_frames()
     {
         using var f = new RuntimeFixture();
@@ -114,6 +207,12 @@ public sealed class ScriptTests
     [InlineData("# fine\nkey Q sideways", 2, "usage: key K down|up")]
     [InlineData("until scene = B_Lobby", 1, "usage: until FIELD OP VALUE [N]")]
     [InlineData("print \"open", 1, "unclosed quote")]
+    [InlineData("key 999 down", 1, "usage: key K down|up (K a key name")]
+    [InlineData("key -1 down", 1, "usage: key K down|up (K a key name")]
+    [InlineData("key 5 up", 1, "usage: key K down|up (K a key name")]
+    [InlineData("key None down", 1, "usage: key K down|up (K a key name")]
+    [InlineData("move 10", 1, "usage: move X Y")]
+    [InlineData("move 10 NaN", 1, "usage: move X Y")]
     public void Bad_lines_are_refused_before_anything_runs(string script, int line, string message)
     {
         var ex = Assert.Throws<ScriptException>(() => PlayScript.Parse(script));

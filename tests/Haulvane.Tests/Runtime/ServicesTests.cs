@@ -19,6 +19,56 @@ public sealed class ServicesTests
         Assert.Equal(bars, letterbox);
     }
 
+    private interface IVideos { }
+
+    private sealed class Network : IFrameService, IVideos
+    {
+        public float Advanced;
+        public int Calls;
+        public bool Fail;
+        public Action<float>? OnAdvance;
+        public void Advance(float realSeconds)
+        {
+            Calls++;
+            Advanced += realSeconds;
+            if (Fail) throw new InvalidOperationException("socket closed");
+            OnAdvance?.Invoke(realSeconds);
+        }
+    }
+
+    [Fact]
+    public void A_frame_service_is_advanced_once_a_frame_on_real_time_and_its_callbacks_arrive_that_frame()
+    {
+        using var f = new RuntimeFixture();
+        var network = new Network();
+        f.Runtime.Services.Set(network);
+        f.Runtime.Services.Set<IVideos>(network); // one service under two types is still advanced once
+        int arrived = -1;
+        network.OnAdvance = _ => { if (network.Calls == 3) f.Runtime.PostBetweenFrames(() => arrived = (int)f.Runtime.Time.FrameCount); };
+        f.Runtime.Time.TimeScale = 0f; // a paused game: the video still plays
+        f.Step(6);
+        Assert.Equal(6, network.Calls);
+        Assert.Equal(0.1f, network.Advanced, 4);
+        Assert.Equal(3, arrived);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failing_frame_service_goes_through_the_guard(bool underTests)
+    {
+        using var f = new RuntimeFixture(rethrow: underTests);
+        f.Runtime.Services.Set(new Network { Fail = true });
+        if (underTests)
+        {
+            Assert.Equal("Service Network failed: socket closed", Assert.Throws<GameCodeException>(() => f.Step()).Message);
+            return;
+        }
+        f.Step(3);
+        Assert.Equal(1, f.Log.ErrorCount);
+        Assert.True(f.Log.Contains("ERROR Service Network failed"));
+    }
+
     [Fact]
     public void Screen_to_world_maps_the_window_onto_the_camera_view()
     {

@@ -11,7 +11,8 @@ public sealed class AllocationTests
     {
         using var log = new Log { EchoToConsole = false };
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 3, Log = log, RethrowComponentErrors = true });
-        Haulvane.Desktop.GameSession.RegisterContent(runtime.Resources);
+        Haulvane.Content.ContentCatalog.RegisterAll(runtime.Resources);
+        Haulvane.Services.LocalServices.Register(runtime, "");
         HaulvaneGame.Install(runtime, new LaunchOptions());
         runtime.LoadSceneNow(Haulvane.Scenes.ShowcaseScene.Name);
         var host = new HeadlessHost(runtime);

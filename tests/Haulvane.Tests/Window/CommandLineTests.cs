@@ -25,10 +25,34 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--lang", "--headless" }, "--lang needs a value")]
     [InlineData(new[] { "--turbo" }, "unknown option '--turbo'")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder, not an empty name")]
+    [InlineData(new[] { "--gallery", " " }, "--gallery needs a folder, not an empty name")]
+    [InlineData(new[] { "--lang", "Elvish" }, "--lang: unknown language 'Elvish'; the languages are English, Czech, Chinese, Danish, Finnish, French, Indonesian, Italian, Japanese, Korean, Hungarian, German, Dutch, Norwegian, Polish, Portuguese, Romanian, Russian, Greek, Slovak, Spanish, Swedish, Turkish, Ukrainian")]
+    [InlineData(new[] { "--set", "Currency=2147483648" }, "--set Currency: 2147483648 is outside the integer range (-2147483648 to 2147483647)")]
+    [InlineData(new[] { "--set", "Currency=-99999999999999999999" }, "--set Currency: -99999999999999999999 is outside the integer range")]
+    [InlineData(new[] { "--set", "Truck0Color0=1.5e40" }, "--set Truck0Color0: 1.5e40 is outside the range of a float")]
     public void Bad_options_are_refused_with_the_reason(string[] args, string message)
     {
         var ex = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(message, ex.Message);
+    }
+
+    [Theory]
+    [InlineData("czech", "Czech")]
+    [InlineData("UKRAINIAN", "Ukrainian")]
+    [InlineData("Japanese", "Japanese")]
+    public void Languages_match_without_regard_to_case(string given, string name)
+        => Assert.Equal(name, CommandLine.Parse(["--lang", given]).Language);
+
+    [Fact]
+    public void Set_takes_the_integer_limits_and_texts_that_only_look_like_numbers()
+    {
+        var c = CommandLine.Parse(["--set", "A=2147483647", "--set", "B=-2147483648", "--set", "C=12abc", "--set", "D=+", "--set", "E=1.5"]);
+        using var log = new Log { EchoToConsole = false };
+        using var store = KeyValueStore.InMemory(log);
+        GameSession.ApplySets(store, c.Sets, log);
+        Assert.Equal((int.MaxValue, int.MinValue, "12abc", "+", 1.5f),
+            (store.GetInt("A"), store.GetInt("B"), store.GetString("C"), store.GetString("D"), store.GetFloat("E")));
     }
 
     [Fact]

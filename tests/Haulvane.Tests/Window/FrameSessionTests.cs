@@ -39,7 +39,7 @@ public sealed class FrameSessionTests : IDisposable
             until Template_Data.language == Czech 10
             wait 40
             screenshot {Shot("settings-czech")}
-            {string.Concat(Enumerable.Repeat("press OnMouseDown_SettingsMenu_ChangeLanguage\nwait 3\n", 7))}
+            {string.Concat(Enumerable.Repeat("press OnMouseDown_SettingsMenu_ChangeLanguage\nuntil Template_UserInterface.objTransitionScreen.ActiveSelf == false 60\n", 7))}
             until Template_Data.language == Japanese 10
             wait 40
             screenshot {Shot("settings-japanese")}
@@ -58,6 +58,9 @@ public sealed class FrameSessionTests : IDisposable
             wait 3
             press OnMouseDown_SettingsMenu_Show
             wait 3
+            press OnMouseDown_SecondTravelOption
+            press OnMouseDown_SecondTravelOption
+            press OnMouseDown_Freight 0
             press OnMouseDown_Start
             until scene == C_Game 120
             wait 40
@@ -85,8 +88,9 @@ public sealed class FrameSessionTests : IDisposable
             screenshot {Shot("lobby-after")}
             quit
             """);
-        string[] fastestTruck = ["--set", "ChosenVehicle=6", "--set", "LastUnlockedVehicle=6", "--set", "EnginePower=10", "--set", "MaximumSpeed=10"];
-        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, .. fastestTruck], window: true);
+        // Tutorials read: their messages would stop the scripted throttle mid-trip.
+        string[] fastestTruck = ["--set", "Tutorial=13", "--set", "ChosenVehicle=6", "--set", "LastUnlockedVehicle=6", "--set", "EnginePower=10", "--set", "MaximumSpeed=10"];
+        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, "--seed", "5", .. fastestTruck], window: true, timeoutSeconds: 360);
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
 
         var pictures = Shots.Select(s => SKBitmap.Decode(Shot(s)) ?? throw new InvalidDataException(s)).ToArray();

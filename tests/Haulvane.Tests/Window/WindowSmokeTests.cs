@@ -116,12 +116,30 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains(expected, output);
     }
 
+    [Theory]
+    [InlineData("Showcase")]
+    [InlineData("B_Lobby")]
+    [InlineData("C_Game")]
+    public void Window_bench_times_the_whole_frame_of_the_asked_scene_against_a_bare_loop_of_its_quads(string scene)
+    {
+        var (exit, output) = RunGame(_dir, ["--bench", "90", "--scene", scene], window: true);
+        Assert.True(exit == 0, output);
+        Assert.DoesNotContain("Scene A_Intro loaded", output);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("bench window", StringComparison.Ordinal));
+        Assert.Matches($@"^bench window 1280x720 scene={scene}: frames=90 frame_ms=[\d.]+ \(update [\d.]+, draw [\d.]+, present [\d.]+\) bare_ms=[\d.]+ ratio=[\d.]+ ", line);
+        Assert.Matches(@" items=[1-9]\d* quads=[1-9]\d* glyphs=\d+ draw_calls=[1-9]\d* ", line);
+        Assert.Matches(@" pixels=[\d.]+M ", line);
+        // Steady frames make no garbage, text included; the engine's own scene not even once.
+        Assert.Contains("alloc_bytes_per_frame=0 ", line);
+        if (scene == "Showcase") Assert.Contains("alloc_bytes_per_frame=0 (max 0)", line);
+    }
+
     [Fact]
-    public void Headless_bench_prints_update_draw_and_allocation_figures_for_the_scene_and_the_empty_loop()
+    public void Headless_bench_prints_update_draw_list_and_allocation_figures_for_the_scene_and_the_empty_loop()
     {
         var (exit, output) = RunGame(_dir, ["--headless", "--bench", "120", "--scene", "Showcase"], window: false);
         Assert.True(exit == 0, output);
-        Assert.Matches(@"bench headless scene=Showcase: frames=120 update_ms=[\d.]+ draw_ms=[\d.]+ alloc_bytes_per_frame=\d+", output);
+        Assert.Matches(@"bench headless scene=Showcase: frames=120 update_ms=[\d.]+ drawlist_ms=[\d.]+ alloc_bytes_per_frame=\d+", output);
         Assert.Matches(@"bench headless scene=Empty: frames=120 ", output);
         Assert.Contains("bench ratio to the empty scene", output);
     }

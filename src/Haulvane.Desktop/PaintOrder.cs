@@ -1,0 +1,29 @@
+using Haulvane.Content;
+
+namespace Haulvane.Desktop;
+
+/// <summary>
+/// The order a cold start paints the sprites in: what a session shows first (the app frame, the lobby, the
+/// trucks) before the road, and within each family the largest first, so that no big picture is left to finish
+/// alone at the end. Only speed depends on it: the window holds any frame whose pictures are not there yet and
+/// has those painted next.
+/// </summary>
+public static class PaintOrder
+{
+    private static readonly Type[] FamiliesFirst =
+        [typeof(FrameFamily), typeof(LobbyFamily), typeof(VehicleFamily), typeof(DashboardFamily), typeof(RoadFamily), typeof(SceneryFamily), typeof(CityFamily)];
+
+    public static int[] For(IReadOnlyList<SpriteRecipe> recipes)
+    {
+        var rank = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var family in ContentCatalog.SpriteFamilies)
+        {
+            int r = Array.IndexOf(FamiliesFirst, family.GetType());
+            foreach (var recipe in family.Recipes()) rank[recipe.Name] = r < 0 ? FamiliesFirst.Length : r;
+        }
+        return [.. Enumerable.Range(0, recipes.Count)
+            .OrderBy(i => rank.GetValueOrDefault(recipes[i].Name, FamiliesFirst.Length))
+            .ThenByDescending(i => (long)recipes[i].Width * recipes[i].Height)
+            .ThenBy(i => i)];
+    }
+}
