@@ -142,7 +142,8 @@ public sealed class AtlasTextures : IDisposable
 
     /// <summary>
     /// Puts a cell on the device. A large picture read from the cache that nobody has drawn yet is not
-    /// uploaded: once the cache checks out it is read back when first drawn.
+    /// uploaded: once the cache checks out it is read back when first drawn. (The loader does not send such
+    /// cells from a cache at all; this covers one that comes anyway.)
     /// </summary>
     public void Upload(SpriteRecord record)
     {
@@ -195,10 +196,10 @@ public sealed class AtlasTextures : IDisposable
         _promoted = true;
         for (int i = 0; i < _regions.Length; i++)
         {
-            if (!_pending[i]) continue;
+            if (_pending[i] && _pages[_regions[i].Page] != null) MarkResident(i);
+            // A checked file holds every large picture, whether or not its cell came this way.
+            else if (_layout.IsSingle(i) && !_resident[i]) SetCached(i);
             _pending[i] = false;
-            if (_pages[_regions[i].Page] != null) MarkResident(i);
-            else SetCached(i);
         }
     }
 

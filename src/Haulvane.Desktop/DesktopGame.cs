@@ -49,6 +49,7 @@ public sealed class DesktopGame : Game
     private int _evictionTick;
     // Large pictures not drawn for 20 s leave the device; checked every 15 updates.
     private static readonly TimeSpan IdleBeforeEviction = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan CacheFinishOnClose = TimeSpan.FromSeconds(4);
     private const int EvictionCheckFrames = 15;
     private string? _lastDrawnScene;
     private readonly HashSet<string> _scenesShown = new(StringComparer.Ordinal);
@@ -365,8 +366,10 @@ public sealed class DesktopGame : Game
     {
         _session.Log.Line($"Memory at exit: {MemoryReclaim.Summary()}");
         _audio?.Dispose();
-        _sprites.Dispose();
-        _sounds.Dispose();
+        // A first session closed early still leaves a whole cache behind, unless that would keep the player waiting.
+        if (!_sprites.Done || !_sounds.Done) _session.Log.Line("Content: finishing the cache before closing");
+        _sprites.Close(CacheFinishOnClose);
+        _sounds.Close(CacheFinishOnClose);
         _renderer?.Dispose();
         _atlas?.Dispose();
         _fonts?.Dispose();

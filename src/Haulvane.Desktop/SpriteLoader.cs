@@ -33,6 +33,7 @@ public sealed class SpriteLoader : IDisposable
     private long _inFlight;
     private int _produced;
     private volatile bool _verified;
+    private volatile bool _closing;
     // Where each cell lies in the committed cache file, so a single-page picture can be read back on its own.
     private readonly long[] _cellAt;
     private readonly ulong[] _cellHash;
@@ -129,14 +130,20 @@ public sealed class SpriteLoader : IDisposable
 
     private void Publish(SpriteRecord record)
     {
-        while (Interlocked.Read(ref _inFlight) > InFlightLimit)
+        Interlocked.Increment(ref _produced);
+        if (_closing)
+        {
+            // The game is closing: the cell only goes to the cache.
+            record.Release();
+            return;
+        }
+        while (Interlocked.Read(ref _inFlight) > InFlightLimit && !_closing)
         {
             _stop.Token.ThrowIfCancellationRequested();
             Thread.Sleep(1);
         }
         Interlocked.Add(ref _inFlight, record.Length);
         _ready.Enqueue(record);
-        Interlocked.Increment(ref _produced);
     }
 
     // ---- Warm start
@@ -175,6 +182,17 @@ public sealed class SpriteLoader : IDisposable
                     int length = r.ReadInt32(0, int.MaxValue, "block length"), expected = SpriteRecord.ByteCount(g);
                     if (length != expected) throw new CacheDamagedException($"sprite {_recipes[i].Name} has {length} bytes of blocks where its cell takes {expected}");
                     ulong hash = r.ReadUInt64();
+                    if (Layout.Pages[page].Single)
+                    {
+                        // A large picture goes on the device only when it is drawn: it is read back then, so here
+                        // it only counts towards the file's checksum.
+                        _cellAt[i] = r.Position;
+                        r.Skip(length);
+                        _cellHash[i] = hash;
+                        _cellOpaque[i] = opaque;
+                        Interlocked.Increment(ref _produced);
+                        continue;
+                    }
                     var record = new SpriteRecord(i, g, trusted: false) { Opaque = opaque };
                     try
                     {
@@ -444,11 +462,29 @@ public sealed class SpriteLoader : IDisposable
         return Convert.ToHexString(XxHash3.Hash(Encoding.UTF8.GetBytes(sb.ToString()))).ToLowerInvariant();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Closing: painting goes on for up to <paramref name="finish"/> so that the cache is complete (a first
+    /// session quit within its first second would otherwise leave the next start cold again), then stops.
+    /// </summary>
+    public void Close(TimeSpan finish)
     {
-        _stop.Cancel();
-        try { _task?.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        _closing = true;
+        while (_ready.TryDequeue(out var r))
+        {
+            Interlocked.Add(ref _inFlight, -r.Length);
+            r.Release();
+        }
+        try
+        {
+            if (_task != null && !_task.Wait(finish)) _stop.Cancel();
+            _task?.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+        }
         while (_ready.TryDequeue(out var r)) r.Release();
         _reread?.Dispose();
     }
+
+    public void Dispose() => Close(TimeSpan.Zero);
 }

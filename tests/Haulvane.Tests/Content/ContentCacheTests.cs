@@ -26,7 +26,10 @@ public sealed class ContentCacheTests : IDisposable
         new("Disc", 30, 30, c => c.DrawCircle(15, 15, 12, new SKPaint { Color = SKColors.OrangeRed, IsAntialias = true })),
         new("Bar", 90, 8, c => c.Clear(new SKColor(30, 120, 60, 200))),
         new("Broken", 12, 12, _ => throw new InvalidOperationException("the painter fell over")),
+        // Large enough for a page of its own.
+        new("Panel", 600, 450, c => c.Clear(new SKColor(250, 240, 200))),
     ];
+    private const int Panel = 4;
 
     private static readonly SoundRecipe[] Sounds =
     [
@@ -90,8 +93,18 @@ public sealed class ContentCacheTests : IDisposable
         Assert.True(warmLoader.Verified);
         Assert.True(warm.Trusted.Values.All(t => !t)); // cells from a file wait for its checksum
         Assert.Equal(0, Lines(warmLog, "damaged"));
+        Assert.True(warmLoader.Layout.IsSingle(Panel));
+        Assert.False(warm.Blocks.ContainsKey(Panel), "a large picture is read back when it is drawn, not before");
         foreach (var (i, blocks) in cold.Blocks)
         {
+            if (i == Panel)
+            {
+                Assert.True(warmLoader.TryReadCell(i, out var cell));
+                Assert.Equal(blocks, cell.Blocks.ToArray());
+                Assert.True(cell.Opaque);
+                cell.Release();
+                continue;
+            }
             Assert.Equal(blocks, warm.Blocks[i]);
             Assert.Equal(cold.Opaque[i], warm.Opaque[i]);
         }
