@@ -10,7 +10,7 @@ namespace Haulvane.Content;
 public static class ContentCatalog
 {
     /// <summary>Bumped whenever a painter or synthesizer changes its output, so stale caches are ignored.</summary>
-    public const int ContentVersion = 3;
+    public const int ContentVersion = 4;
 
     public static readonly IReadOnlyList<ISpriteFamily> SpriteFamilies =
     [
@@ -53,7 +53,7 @@ public static class ContentCatalog
     /// <summary>Layout points of a picture (pixels from its left and bottom edge) as world units from its pivot.</summary>
     private static (string, System.Numerics.Vector2)[] AnchorsOf(SpriteRecipe r)
     {
-        var points = VehicleFamily.LayoutPointsOf(r.Name);
+        var points = VehicleFamily.LayoutPointsOf(r.Name).Concat(r.Anchors);
         return points.Select(p => (p.name, new System.Numerics.Vector2((p.point.X - r.PivotX * r.Width) / 100f, (p.point.Y - r.PivotY * r.Height) / 100f))).ToArray();
     }
 

@@ -13,6 +13,8 @@ public sealed record SpriteRecipe(string Name, int Width, int Height, Action<SKC
     public float PivotX { get; init; } = 0.5f;
     /// <summary>Pivot as a fraction of the picture from its bottom edge.</summary>
     public float PivotY { get; init; } = 0.5f;
+    /// <summary>Named layout points of the picture in pixels from its left and bottom edge (map places, say).</summary>
+    public IReadOnlyList<(string name, LayoutPoint point)> Anchors { get; init; } = [];
 }
 
 /// <summary>

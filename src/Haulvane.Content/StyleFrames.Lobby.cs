@@ -140,7 +140,7 @@ public static partial class StyleFrames
     {
         const float s = Height / 1152f; // the design screen fitted to the frame's height
         const float shift = 120;
-        PutTopLeft(c, box, "Lobby_Garage", shift, 0, s);
+        PutTopLeft(c, box, "Lobby_Garage", shift, -LobbyFamily.GarageMarginY * s, s);
         float turntableX = shift + LobbyFamily.GarageTruckX * s, floorY = LobbyFamily.GarageFloorY * s;
 
         // The truck on the turntable, larger than on the road so the paint and details show.
@@ -219,7 +219,8 @@ public static partial class StyleFrames
     private static void DrawMapSide(SKCanvas c, SpriteBox box, float panel)
     {
         // Europe, the Mediterranean and North Africa: the right part of the map, fitted to the panel.
-        const float x0 = 1290, y0 = 40;
+        const float x0 = 1290;
+        float y0 = LobbyFamily.MapPixel(0, 73).Y - 40;
         float s = panel / (LobbyFamily.MapWidth - x0);
         SKPoint At(double lon, double lat)
         {

@@ -21,7 +21,7 @@ public static class HaulvaneGame
     public static void Install(GameRuntime runtime, LaunchOptions options)
     {
         runtime.RegisterScene(SceneGroups.IntroScene, rt => IntroScene.Build(rt, options));
-        runtime.RegisterScene(SceneGroups.LobbyScene, LobbyScaffoldScene.Build);
+        runtime.RegisterScene(SceneGroups.LobbyScene, Lobby.LobbyScene.Build);
         runtime.RegisterScene(SceneGroups.GameScene, GameScaffoldScene.Build);
         runtime.RegisterScene(ShowcaseScene.Name, ShowcaseScene.Build);
         runtime.RegisterScene(EmptyScene, BuildEmpty);

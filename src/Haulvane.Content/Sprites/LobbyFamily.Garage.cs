@@ -8,8 +8,11 @@ namespace Haulvane.Content;
 /// </summary>
 public sealed partial class LobbyFamily
 {
-    /// <summary>Where the truck stands in the garage picture: centre x and floor y of the turntable, in pixels.</summary>
+    /// <summary>Where the truck stands in the garage picture: centre x and floor y of the turntable, in pixels of the
+    /// 16:9 design screen, which sits <see cref="GarageMarginY"/> below the picture's top.</summary>
     public const float GarageTruckX = 1000, GarageFloorY = 840;
+    /// <summary>The picture reaches this far above and below the 16:9 screen, so a 4:3 screen is filled too.</summary>
+    public const int GarageWidth = 2048, GarageHeight = 1152 + 2 * GarageMarginY, GarageMarginY = 192;
 
     private static readonly SKColor WallPanel = new(0xC9, 0xBE, 0xA8);
     private static readonly SKColor WallLower = new(0xA8, 0x6E, 0x52);
@@ -19,24 +22,43 @@ public sealed partial class LobbyFamily
 
     private static void Garage(SKCanvas c)
     {
-        const int w = 2048, h = 1152;
+        const int w = GarageWidth, h = 1152;
         const float floorY = 760;
+        // Painted on the 16:9 screen's rows; the roof above and the floor below extend it for taller screens.
+        c.Translate(0, GarageMarginY);
+        Roof(c, w);
         BackWall(c, w, floorY);
         RollerDoor(c, new SKRect(700, 250, 1300, floorY));
         Windows(c, w);
         Columns(c, w, floorY);
         Truss(c, w);
         ToolWall(c, new SKRect(90, 300, 560, 560));
-        Floor(c, w, h, floorY);
+        Floor(c, w, h + GarageMarginY, floorY);
         Turntable(c, GarageTruckX, GarageFloorY);
         Tyres(c, 150, floorY + 64);
         Barrels(c, 1850, floorY + 60);
         Lamps(c);
         // Warm light falling from the upper left, darker corners.
         using (var warm = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(w * 0.35f, h * 0.2f), w * 0.8f, [UiKit.Alpha(new SKColor(0xFF, 0xE6, 0xB0), 0.18f), UiKit.Alpha(new SKColor(0xFF, 0xE6, 0xB0), 0f)], null, SKShaderTileMode.Clamp) })
-            c.DrawRect(0, 0, w, h, warm);
-        using var vignette = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h * 0.55f), w * 0.7f, [UiKit.Alpha(SKColors.Black, 0f), UiKit.Alpha(SKColors.Black, 0f), UiKit.Alpha(new SKColor(0x20, 0x14, 0x08), 0.45f)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp) };
-        c.DrawRect(0, 0, w, h, vignette);
+            c.DrawRect(0, -GarageMarginY, w, h + 2 * GarageMarginY, warm);
+        using var vignette = new SKPaint { Shader = SKShader.CreateRadialGradient(new SKPoint(w / 2f, h * 0.55f), w * 0.75f, [UiKit.Alpha(SKColors.Black, 0f), UiKit.Alpha(SKColors.Black, 0f), UiKit.Alpha(new SKColor(0x20, 0x14, 0x08), 0.45f)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp) };
+        c.DrawRect(0, -GarageMarginY, w, h + 2 * GarageMarginY, vignette);
+    }
+
+    /// <summary>The roof's underside above the truss: purlins, a skylight strip and the lamps' cables.</summary>
+    private static void Roof(SKCanvas c, int w)
+    {
+        const float top = -GarageMarginY;
+        using (var under = Art.Gradient(Art.Darken(Steel, 0.45f), Art.Darken(Steel, 0.2f), top, 0)) c.DrawRect(0, top, w, -top, under);
+        using (var sky = Art.Gradient(Art.Lighten(Art.SkyTop, 0.2f), Art.SkyBottom, top + 40, top + 110))
+            for (float x = 60; x < w; x += 420) c.DrawRoundRect(new SKRect(x, top + 40, x + 300, top + 110), 6, 6, sky);
+        for (float y = top + 18; y < 0; y += 62)
+        {
+            using var p = Art.Gradient(Art.Lighten(Steel, 0.1f), Art.Darken(Steel, 0.3f), y, y + 16);
+            c.DrawRect(0, y, w, 16, p);
+        }
+        using var cable = Art.Stroke(new SKColor(0x2A, 0x2D, 0x36), 4f);
+        foreach (float x in new[] { 340f, GarageTruckX, 1700f }) c.DrawLine(x, top, x, 0, cable);
     }
 
     private static void BackWall(SKCanvas c, int w, float floorY)

@@ -3,17 +3,20 @@ using SkiaSharp;
 namespace Haulvane.Content;
 
 /// <summary>
-/// The world map: North America, the North Atlantic, Europe, the Mediterranean and North Africa on a Mercator
-/// grid. Coastlines are our own simplified outlines in longitude and latitude, so cities can be placed on the
-/// map from their real coordinates with <see cref="MapPixel"/> or <see cref="MapLocal"/>.
+/// The world map: North America, the North Atlantic, Europe, the Mediterranean, North Africa and the north of South
+/// America on a Mercator grid. Coastlines and borders are Natural Earth's (<see cref="CoastData"/>), so cities are
+/// placed from their real coordinates with <see cref="MapPixel"/> or <see cref="MapLocal"/>.
 /// </summary>
 public sealed partial class LobbyFamily
 {
-    public const int MapWidth = 2048, MapHeight = 1152;
-    public const double MapWestLongitude = -128, MapEastLongitude = 48, MapNorthLatitude = 73;
+    /// <summary>The 16:9 screen shows the middle 1152 rows; the map reaches <see cref="MapMarginY"/> further up and down for 4:3.</summary>
+    public const int MapWidth = 2048, MapHeight = 1152 + 2 * MapMarginY, MapMarginY = 192;
+    /// <summary>Longitudes of the map's edges, and the latitude at the top edge of the 16:9 screen's part: chosen so the
+    /// cities, from Stockholm to Ciudad de México, sit between the map's title and its travel options.</summary>
+    public const double MapWestLongitude = -128, MapEastLongitude = 48, ScreenNorthLatitude = 69.5;
 
     private static readonly double PixelsPerRadian = MapWidth / ((MapEastLongitude - MapWestLongitude) * Math.PI / 180);
-    private static readonly double NorthMercator = Mercator(MapNorthLatitude);
+    private static readonly double NorthMercator = Mercator(ScreenNorthLatitude) + MapMarginY / PixelsPerRadian;
 
     private static double Mercator(double lat) => Math.Log(Math.Tan(Math.PI / 4 + lat * Math.PI / 360));
 
@@ -55,149 +58,42 @@ public sealed partial class LobbyFamily
     /// <summary>Longitude at the map's right edge of the American part, where the lock panel ends.</summary>
     public const double AmericasEastLongitude = -50;
 
-    // Coastlines, longitude/latitude pairs. Simplified by hand; shapes that run off the map are closed outside it.
-    private static readonly float[] NorthAmerica =
-    [
-        -132, 74, -128, 70, -125, 69.8f, -115, 68.6f, -108, 68.2f, -100, 67.8f, -95, 68.6f, -90, 69.2f, -85.5f, 69.6f,
-        -86, 66.5f, -88, 64, -92, 62.2f, -94, 61, -94.2f, 58.8f, -92.5f, 57, -88, 56, -82.5f, 55.2f, -82.2f, 53, -80, 51.3f,
-        -79, 54, -77, 56, -77, 58.5f, -78, 60.5f, -77.5f, 62.3f, -74, 62.3f, -71, 61, -69.5f, 59, -65, 60.3f, -64, 58,
-        -61.5f, 56, -57.5f, 54, -55.8f, 52.2f, -59.5f, 50.3f, -66, 50.2f, -70, 48.5f, -65, 48.5f, -64.5f, 46.5f, -61, 45.5f,
-        -60, 46, -63.5f, 44.5f, -66, 43.8f, -70, 43.7f, -70, 41.8f, -74, 40.5f, -75, 38.8f, -76, 37, -75.5f, 35.3f,
-        -78, 33.9f, -81, 32, -81.3f, 30, -80, 27, -80.3f, 25.3f, -81.7f, 25.5f, -82.7f, 28, -83.5f, 29.8f, -85.3f, 29.7f,
-        -88, 30.4f, -89.5f, 30.2f, -89.2f, 29.2f, -91, 29.3f, -94, 29.6f, -97.3f, 27.7f, -97.5f, 25.5f, -97.7f, 22.5f,
-        -97, 20.5f, -95.8f, 18.7f, -94.5f, 18.2f, -92, 18.6f, -90.7f, 19.5f, -90.4f, 21, -87, 21.5f, -87.5f, 18.5f,
-        -88.3f, 16, -86, 15.9f, -83.3f, 15, -83.5f, 11, -83.7f, 8, -86, 8, -87.6f, 12.9f, -91.5f, 14, -94, 16,
-        -96.5f, 15.7f, -99.8f, 16.8f, -104.5f, 19.1f, -105.7f, 20.5f, -105.3f, 21.8f, -106.4f, 23.2f, -108.5f, 25.2f,
-        -110, 27, -111, 28, -112.8f, 30, -114.7f, 31.7f, -114.5f, 30, -112, 26, -110, 23, -110.3f, 23, -112.1f, 24.8f,
-        -114, 27.5f, -114.6f, 29.5f, -116.6f, 31.8f, -117.2f, 32.7f, -118.5f, 34, -120.6f, 34.6f, -121.9f, 36.6f,
-        -122.5f, 37.8f, -123.8f, 39.5f, -124.3f, 40.4f, -124.2f, 42, -124, 46.2f, -124.7f, 48.4f, -122.8f, 48.3f,
-        -123.2f, 49.3f, -124.8f, 50.2f, -126.5f, 51, -127.8f, 51.8f, -128.5f, 53, -132, 54,
-    ];
+    /// <summary>Prefix of a city's anchor on "Lobby_WorldMap", followed by its local name from the cities table.</summary>
+    public const string CityAnchorPrefix = "City.";
+    /// <summary>Anchor on "Lobby_WorldMap": the middle of the American part, where the lock panel goes.</summary>
+    public const string AmericasAnchor = "Americas";
 
-    private static readonly float[] Baffin =
-    [
-        -65, 62, -68, 62.5f, -72, 64, -77, 64.3f, -78, 65.5f, -74, 66.5f, -73, 68, -80, 69.8f, -85, 70, -90, 72.5f,
-        -88, 75, -78, 75, -72, 71.5f, -68, 70, -67, 69, -62, 67, -63, 65,
-    ];
-
-    private static readonly float[] Greenland =
-    [
-        -44, 59.8f, -40, 62.5f, -35, 65.7f, -30, 68.2f, -22, 70.3f, -22, 72, -18, 76, -62, 76, -58, 75, -56, 73,
-        -54, 70.5f, -51, 68.5f, -53, 66, -50, 64, -48, 61,
-    ];
-
-    private static readonly float[] Iceland =
-    [
-        -24, 65.5f, -22, 66.4f, -18, 66.2f, -15, 66.5f, -13.5f, 65.2f, -14.5f, 64.4f, -18, 63.4f, -21, 63.8f, -22.7f, 63.9f,
-        -22, 64.6f, -24, 64.9f,
-    ];
-
-    private static readonly float[] Newfoundland =
-    [
-        -59.4f, 47.6f, -56, 47.6f, -53, 46.7f, -52.7f, 47.6f, -53.5f, 49.3f, -55.5f, 49.9f, -56, 51.6f, -57.4f, 50.7f, -59.4f, 48.4f,
-    ];
-
-    private static readonly float[] Cuba =
-    [
-        -85, 21.9f, -82, 23.1f, -80, 23.1f, -77, 22, -74.2f, 20.2f, -77.7f, 19.9f, -78.5f, 21.5f, -81.5f, 22.2f, -84, 21.6f,
-    ];
-
-    private static readonly float[] Hispaniola =
-    [
-        -74.4f, 19.9f, -72.8f, 19.9f, -69.9f, 19.7f, -68.3f, 18.6f, -70, 18.2f, -71.4f, 17.6f, -74.4f, 18.4f,
-    ];
-
-    private static readonly float[] Africa =
-    [
-        -20, 5, -17.5f, 11, -17.1f, 14.7f, -16.5f, 19.5f, -17, 21, -15, 24.5f, -13.5f, 27.5f, -10, 29.5f, -9.8f, 31.5f,
-        -8.5f, 33.3f, -6.8f, 34.1f, -5.9f, 35.8f, -5.3f, 35.9f, -2, 35.1f, 1, 36.5f, 3, 36.8f, 6.5f, 37, 9.8f, 37.3f,
-        11, 37, 10.5f, 36, 11.1f, 35.2f, 10, 34.3f, 10.2f, 33.7f, 11.5f, 33.1f, 13, 32.9f, 15.2f, 32.3f, 15.8f, 31.3f,
-        18.5f, 30.4f, 20, 30.9f, 20.1f, 32.3f, 22, 32.9f, 25, 31.8f, 29, 30.9f, 31, 31.6f, 32.3f, 31.3f, 32.6f, 29.9f,
-        33.5f, 27.8f, 35.5f, 23.9f, 37.2f, 21, 38.5f, 18, 40, 15, 41.5f, 13, 43.3f, 11.5f, 51, 11.8f, 52, 5,
-    ];
-
-    private static readonly float[] Eurasia =
-    [
-        43.3f, 12.7f, 42.5f, 15, 41.5f, 17.5f, 39.2f, 21.5f, 38, 24, 36.5f, 26, 35, 28, 34.9f, 29.5f, 34.3f, 27.8f,
-        32.6f, 29.9f, 32.3f, 31.2f, 34.2f, 31.3f, 34.9f, 32.8f, 35.5f, 34, 35.9f, 35.5f, 36.2f, 36.6f, 35, 36.7f,
-        34, 36.2f, 32.5f, 36.1f, 31, 36.8f, 29.5f, 36.2f, 28, 36.7f, 27.3f, 37.3f, 26.5f, 38.5f, 26.8f, 39.5f, 26.2f, 40.1f,
-        26.6f, 40.6f, 25, 40.9f, 23.8f, 40.7f, 22.8f, 40.5f, 23.3f, 39.5f, 22.9f, 38.9f, 24, 38.2f, 23.1f, 37.9f,
-        22.9f, 36.5f, 22.1f, 37, 21.6f, 36.8f, 21.1f, 37.8f, 21.7f, 38.4f, 20.7f, 38.8f, 20.2f, 39.6f, 19.4f, 40.5f,
-        19.5f, 41.8f, 18.5f, 42.5f, 16.5f, 43.5f, 15.2f, 44.2f, 14.5f, 45.3f, 13.7f, 45.6f, 13.1f, 45.7f, 12.3f, 45.4f,
-        12.5f, 44.3f, 13.6f, 43.5f, 14.2f, 42.5f, 15.9f, 41.9f, 17, 41, 18.5f, 40.1f, 18.4f, 39.8f, 17.1f, 40.5f,
-        16.5f, 39.7f, 17.1f, 39, 16.6f, 38.4f, 16, 38, 15.7f, 38.3f, 16.2f, 39, 15.6f, 40, 14.8f, 40.6f, 14, 40.8f,
-        12.5f, 41.5f, 11.2f, 42.4f, 10.5f, 43, 10.2f, 43.9f, 8.8f, 44.4f, 7.5f, 43.8f, 6.5f, 43.1f, 5, 43.4f, 4, 43.5f,
-        3.2f, 43, 3.1f, 41.9f, 2.2f, 41.3f, 0.8f, 41, 0, 39.9f, -0.3f, 38.8f, 0.2f, 38.7f, -0.7f, 37.6f, -1.7f, 37,
-        -2.1f, 36.7f, -4.4f, 36.7f, -5.4f, 36.1f, -6.3f, 36.5f, -7.4f, 37.2f, -8.9f, 37, -8.8f, 38.5f, -9.5f, 38.8f,
-        -8.9f, 40.2f, -8.7f, 41.7f, -9.3f, 43, -8, 43.7f, -5.8f, 43.6f, -3.8f, 43.4f, -1.8f, 43.4f, -1.3f, 44.5f,
-        -1.2f, 46, -2.2f, 47.1f, -4.5f, 47.9f, -4.6f, 48.6f, -3, 48.8f, -1.6f, 48.7f, -1.4f, 49.7f, -0.2f, 49.3f,
-        1.5f, 50.1f, 1.6f, 50.9f, 3, 51.2f, 3.8f, 51.6f, 4.7f, 52.9f, 5.5f, 53.4f, 7, 53.6f, 8.5f, 53.6f, 8.8f, 54.2f,
-        8.6f, 55.5f, 8.1f, 56.5f, 9, 57.1f, 10.5f, 57.7f, 10.4f, 56.6f, 10.9f, 56.3f, 10.2f, 55.8f, 9.7f, 55, 10.9f, 54.4f,
-        12.5f, 54.4f, 14.2f, 53.9f, 16.5f, 54.5f, 18.6f, 54.8f, 19.5f, 54.4f, 21.2f, 55.2f, 21, 56.5f, 21.6f, 57.4f,
-        22.6f, 57.7f, 24.4f, 57.2f, 23.8f, 58.3f, 23.4f, 59.2f, 25.5f, 59.6f, 28, 59.5f, 30.3f, 60, 29, 60.2f,
-        26.5f, 60.4f, 23, 59.9f, 21.4f, 60.7f, 21.5f, 61.5f, 21.2f, 62.6f, 22.3f, 63.5f, 24.5f, 64.7f, 25.4f, 65.1f,
-        24.5f, 65.8f, 22.3f, 65.8f, 21.2f, 64.8f, 19.8f, 63.6f, 17.7f, 62.5f, 17.3f, 61, 18.9f, 60, 18, 59.2f,
-        16.5f, 58.2f, 16.5f, 57, 16, 56.2f, 14.3f, 55.6f, 12.9f, 55.5f, 12.8f, 56.6f, 11.9f, 57.7f, 11.2f, 59.1f,
-        10.5f, 59.8f, 10, 59, 8, 58.1f, 6.5f, 58.1f, 5.5f, 58.8f, 5.3f, 60.3f, 5, 61.8f, 6.5f, 62.7f, 8.5f, 63.5f,
-        10.5f, 64.5f, 12.5f, 65.9f, 14, 67.3f, 15.5f, 68.4f, 18, 69.5f, 20, 70, 23, 70.7f, 25.8f, 71.1f, 28, 71,
-        31, 70.3f, 29, 69.7f, 33, 69.4f, 36, 69, 41, 67.7f, 38.5f, 66, 34.8f, 66, 32.5f, 67, 34.8f, 64.5f, 37, 63.8f,
-        40, 64.5f, 43.5f, 66.2f, 44, 68, 46, 68.2f, 48, 67.7f, 53, 68.5f, 56, 76, 60, 76, 60, 10,
-    ];
-
-    private static readonly float[] GreatBritain =
-    [
-        -5.7f, 50.1f, -3.5f, 50.3f, -1, 50.7f, 1.4f, 51.2f, 1.7f, 52.6f, 0.3f, 53.4f, -0.2f, 54.1f, -1.2f, 54.6f,
-        -1.6f, 55.6f, -2.1f, 56, -2.5f, 56.5f, -1.8f, 57.5f, -3.4f, 57.7f, -4, 58.6f, -5, 58.6f, -5.8f, 57.8f,
-        -5.5f, 56.5f, -6, 55.3f, -4.9f, 54.8f, -3.4f, 54.9f, -3.3f, 54.2f, -3, 53.4f, -4.6f, 53.3f, -4.1f, 52.8f,
-        -4.3f, 52.1f, -5.2f, 51.7f, -3.4f, 51.4f, -4.3f, 51.1f,
-    ];
-
-    private static readonly float[] Ireland =
-    [
-        -6, 52.2f, -6.2f, 53.5f, -5.5f, 54.5f, -6.2f, 55.2f, -7.7f, 55.3f, -8.5f, 54.5f, -10, 54.2f, -9.9f, 53.3f,
-        -9.6f, 52.6f, -10.4f, 52, -9.7f, 51.5f, -8, 51.7f, -6.4f, 52.2f,
-    ];
-
-    private static readonly float[][] SmallIslands =
-    [
-        [12.4f, 38, 15.6f, 38.3f, 15.1f, 37, 15.3f, 36.7f, 14.3f, 37, 12.6f, 37.6f],            // Sicily
-        [8.4f, 39, 9.6f, 39.1f, 9.8f, 40.9f, 9.2f, 41.3f, 8.2f, 40.9f, 8.4f, 39.9f],            // Sardinia
-        [8.6f, 41.4f, 9.4f, 41.4f, 9.5f, 42.7f, 9.3f, 43, 8.6f, 42.3f],                         // Corsica
-        [23.5f, 35.3f, 26.3f, 35.3f, 26.1f, 35, 24.4f, 35.1f, 23.5f, 35.2f],                    // Crete
-        [32.3f, 35, 33, 35.4f, 34.6f, 35.7f, 33.9f, 35.1f, 32.9f, 34.6f],                       // Cyprus
-        [2.4f, 39.6f, 3.4f, 39.9f, 3.2f, 39.3f, 2.7f, 39.4f],                                   // Mallorca
-        [11.1f, 55.7f, 12.6f, 56, 12.5f, 55.2f, 11.5f, 55, 10.6f, 55.2f, 9.8f, 55.4f, 10.7f, 55.7f], // Danish islands
-        [-66, 18.5f, -65.6f, 18.2f, -67.2f, 18, -67.2f, 18.5f],                                 // Puerto Rico
-        [-78.3f, 18.5f, -76.2f, 18.4f, -76.8f, 17.9f, -78, 18.2f],                              // Jamaica
-        [-25.8f, 37.9f, -25.1f, 37.8f, -25.5f, 37.7f],                                          // Azores
-        [-17.3f, 32.8f, -16.7f, 32.8f, -17, 32.6f],                                             // Madeira
-        [-16.9f, 28.4f, -15.4f, 28.1f, -13.5f, 29, -13.8f, 28.7f, -15.6f, 27.8f, -16.6f, 28],   // Canaries
-        [-63.5f, 46.3f, -62, 46.4f, -62.2f, 46, -63.8f, 46.2f],                                 // Prince Edward Island
-        [-123.3f, 48.4f, -124.7f, 48.6f, -125.9f, 49.1f, -127.2f, 49.9f, -128.4f, 50.8f, -127.6f, 50.9f, -125.3f, 50.3f, -124, 49.4f], // Vancouver Island
-    ];
+    /// <summary>The map's places for the lobby: every city's point and the middle of the American part.</summary>
+    private static (string, LayoutPoint)[] MapAnchors()
+    {
+        var anchors = new List<(string, LayoutPoint)>();
+        foreach (var (name, (lon, lat)) in CityLocations)
+        {
+            var p = MapPixel(lon, lat);
+            anchors.Add((CityAnchorPrefix + name, new LayoutPoint(p.X, MapHeight - p.Y)));
+        }
+        var east = MapPixel(AmericasEastLongitude, 0);
+        anchors.Add((AmericasAnchor, new LayoutPoint(east.X / 2f, MapHeight / 2f)));
+        return [.. anchors];
+    }
 
     // Inland water painted over the land.
+    // Big lakes, painted over the land (the land data has the inland seas as holes, not the lakes).
     private static readonly float[][] Lakes =
     [
-        [-92, 46.7f, -89, 48.4f, -86, 48.7f, -84.5f, 46.5f, -87, 46.4f, -89.8f, 46.8f],           // Superior
-        [-87.8f, 41.7f, -87.2f, 45.8f, -85.2f, 46, -86.3f, 43.7f, -86.5f, 41.8f],                 // Michigan
-        [-84.5f, 46, -81.7f, 45.9f, -80, 44.6f, -82.5f, 43, -83.5f, 44],                          // Huron
-        [-83.4f, 41.7f, -79, 42.9f, -78.9f, 42.6f, -81.5f, 41.5f],                                // Erie
-        [-79.8f, 43.3f, -76.2f, 43.5f, -76.5f, 44.2f, -79.4f, 43.7f],                             // Ontario
-        [-96.8f, 50.4f, -96.3f, 51.5f, -97.3f, 53.8f, -98.5f, 53.6f, -97.5f, 52, -97.2f, 50.6f],     // Winnipeg
-        [-112.5f, 41.4f, -111.9f, 41.6f, -112.2f, 40.8f],                                         // Great Salt Lake
-    ];
-
-    private static readonly float[][] Seas =
-    [
-        [27.5f, 42.4f, 28, 43.4f, 28.6f, 44.2f, 29.7f, 45.2f, 30.6f, 46.5f, 31.8f, 46.6f, 33, 46, 33.6f, 44.5f, 35.3f, 44.8f,
-         36.6f, 45.3f, 37.5f, 46.7f, 38.5f, 47.1f, 39.2f, 47, 37.8f, 45.5f, 37.7f, 44.7f, 39.5f, 43.5f, 41.5f, 42, 41.6f, 41.3f,
-         39.5f, 41, 37, 41.2f, 35, 42, 33, 41.9f, 31, 41.1f, 29.2f, 41.2f, 28.1f, 41.6f],                       // Black Sea
-        [47, 45.5f, 49, 46.6f, 51, 47, 53, 46.8f, 53, 44, 51.5f, 41.5f, 53, 39.5f, 53.5f, 37.3f, 51, 36.7f, 49, 37.5f,
-         49.5f, 40.3f, 48.6f, 41.8f, 47.5f, 43],                                                                  // Caspian
-        [29.6f, 41.1f, 27.5f, 40.9f, 26.7f, 40.4f, 27.4f, 40.3f, 29.1f, 40.4f],                                   // Marmara
-        [34.4f, 65, 36, 66.3f, 39.5f, 66.2f, 41, 65.2f, 38, 64.4f, 35, 64.2f],                                    // White Sea
-        [47.9f, 30.6f, 50.5f, 29.5f, 52, 27, 56, 27, 56, 24, 51, 24, 48.5f, 28.2f],                               // Persian Gulf
+        [-92.1f, 46.75f, -91f, 46.9f, -90.4f, 46.6f, -89.2f, 46.9f, -88.4f, 47.3f, -87.8f, 47.45f, -88.2f, 47f, -87.4f, 46.5f, -86.5f, 46.45f,
+         -85.4f, 46.7f, -84.9f, 46.5f, -84.6f, 46.9f, -85f, 47.5f, -85.8f, 47.9f, -86.6f, 48.7f, -88f, 48.8f, -89.3f, 48.1f, -90f, 47.9f, -91.5f, 47.2f], // Superior
+        [-87.8f, 41.7f, -87.5f, 41.7f, -86.9f, 42.1f, -86.2f, 42.5f, -86.4f, 43.5f, -86.2f, 44.2f, -85.8f, 44.9f, -85.4f, 45.2f, -85f, 45.8f,
+         -85.9f, 45.95f, -86.8f, 45.7f, -87.4f, 45.1f, -87.6f, 44.6f, -87.8f, 44.1f, -87.9f, 43.3f],                                          // Michigan
+        [-84.7f, 45.85f, -83.9f, 46.05f, -82.6f, 45.95f, -81.7f, 45.9f, -80.7f, 45.6f, -80.1f, 44.9f, -80.6f, 44.6f, -81.3f, 44.9f, -81.7f, 44.5f,
+         -81.7f, 43.6f, -82.4f, 43f, -82.5f, 43.6f, -83.3f, 44f, -83.4f, 44.8f, -84f, 45.3f],                                                 // Huron
+        [-83.4f, 41.7f, -82.7f, 41.5f, -81.6f, 41.5f, -80.5f, 41.9f, -79.8f, 42.2f, -78.9f, 42.85f, -79.5f, 42.85f, -80.4f, 42.6f, -81.3f, 42.6f,
+         -82.4f, 42f, -83.2f, 42f],                                                                                                         // Erie
+        [-79.8f, 43.3f, -79f, 43.25f, -77.6f, 43.3f, -76.5f, 43.45f, -76.2f, 43.9f, -76.5f, 44.2f, -77.4f, 44f, -78.5f, 43.95f, -79.4f, 43.65f], // Ontario
+        [-96.8f, 50.4f, -96.3f, 51.5f, -97.3f, 53.8f, -98.5f, 53.6f, -97.5f, 52, -97.2f, 50.6f],                                               // Winnipeg
+        [-112.5f, 41.4f, -111.9f, 41.6f, -112.2f, 40.8f],                                                                                  // Great Salt Lake
+        [29.9f, 60.15f, 31f, 60f, 32.6f, 60.6f, 32.8f, 61.2f, 31.6f, 61.6f, 30.7f, 61.3f, 30f, 60.7f],                                      // Ladoga
+        [35f, 61.1f, 36.3f, 61.2f, 36f, 62.2f, 35.3f, 62.8f, 34.3f, 62.3f, 34.8f, 61.7f],                                                   // Onega
     ];
 
     private static SKPath GeoPath(float[] lonLat)
@@ -212,21 +108,38 @@ public sealed partial class LobbyFamily
         return path;
     }
 
-    private static SKPath LandPath()
+    /// <summary>The shapes of <see cref="CoastData"/> of one kind ("L", "H" or "B") as one path; borders stay open.</summary>
+    private static SKPath CoastPath(char kind)
     {
-        var land = new SKPath();
-        foreach (var shape in new[] { NorthAmerica, Baffin, Greenland, Iceland, Newfoundland, Cuba, Hispaniola, Africa, Eurasia, GreatBritain, Ireland }.Concat(SmallIslands))
+        var path = new SKPath();
+        foreach (var line in CoastData.AsSpan().EnumerateLines())
         {
-            using var p = GeoPath(shape);
-            land.AddPath(p);
+            if (line.Length < 3 || line[0] != kind) continue;
+            int lon = 0, lat = 0;
+            bool first = true;
+            foreach (var range in line[2..].Split(' '))
+            {
+                var pair = line[2..][range];
+                int comma = pair.IndexOf(',');
+                int a = int.Parse(pair[..comma], System.Globalization.CultureInfo.InvariantCulture);
+                int b = int.Parse(pair[(comma + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+                if (first) { lon = a; lat = b; } else { lon += a; lat += b; }
+                var p = MapPixel(lon / 100.0, lat / 100.0);
+                if (first) path.MoveTo(p); else path.LineTo(p);
+                first = false;
+            }
+            if (kind != 'B') path.Close();
         }
-        return land;
+        return path;
     }
 
+    private static SKPath LandPath() => CoastPath('L');
+
+    /// <summary>Inland seas (holes in the land) and the big lakes, painted over the land.</summary>
     private static SKPath WaterPath()
     {
-        var water = new SKPath();
-        foreach (var shape in Lakes.Concat(Seas))
+        var water = CoastPath('H');
+        foreach (var shape in Lakes)
         {
             using var p = GeoPath(shape);
             water.AddPath(p);
@@ -289,7 +202,7 @@ public sealed partial class LobbyFamily
             var a = MapPixel(lon, 80); var b = MapPixel(lon, 5);
             c.DrawLine(a.X, 0, b.X, MapHeight, line);
         }
-        for (int lat = 20; lat <= 70; lat += 10)
+        for (int lat = 0; lat <= 70; lat += 10)
         {
             var a = MapPixel(MapWestLongitude, lat);
             c.DrawLine(0, a.Y, MapWidth, a.Y, line);
@@ -301,7 +214,7 @@ public sealed partial class LobbyFamily
         var rng = Art.Rng("Lobby_WorldMap.Waves");
         using var wave = Art.Stroke(UiKit.Alpha(SKColors.White, 0.3f), 3f);
         // Only in the open Atlantic and Pacific, where nothing else is drawn.
-        var areas = new[] { (-62.0, -22.0, 22.0, 52.0), (-127.0, -118.0, 18.0, 32.0), (-76.0, -64.0, 26.0, 36.0) };
+        var areas = new[] { (-62.0, -22.0, 22.0, 52.0), (-127.0, -118.0, 18.0, 32.0), (-76.0, -64.0, 26.0, 36.0), (-34.0, -20.0, -5.0, 20.0), (-125.0, -95.0, 2.0, 14.0) };
         foreach (var (w0, e0, s0, n0) in areas)
         {
             int count = (int)((e0 - w0) * (n0 - s0) / 55);
@@ -338,6 +251,9 @@ public sealed partial class LobbyFamily
         SoftBlob(c, [-70, 80, -60, 62, -46, 58, -38, 62, -22, 69, -15, 80], UiKit.Alpha(Snow, 0.82f), 10);
         SoftBlob(c, [14, 80, 18, 69, 26, 69.8f, 40, 67.8f, 60, 68, 60, 80], UiKit.Alpha(Snow, 0.55f), 18);
         SoftBlob(c, [-24, 66.5f, -13, 66.5f, -13, 64.5f, -20, 64.2f], UiKit.Alpha(Snow, 0.6f), 10);
+        // The rainforests of the Amazon and the Gulf of Guinea.
+        SoftBlob(c, [-78, 4, -70, 6, -62, 6, -54, 3, -48, -1, -44, -4, -46, -12, -60, -14, -72, -12, -77, -4], UiKit.Alpha(Art.GrassDark, 0.55f), 28);
+        SoftBlob(c, [-13, 9, -5, 7.5f, 5, 6.5f, 10, 4.5f, 14, 2, 16, -4, 12, -9, 8, -6, 0, 4, -10, 5], UiKit.Alpha(Art.GrassDark, 0.45f), 26);
     }
 
     private static void Mountains(SKCanvas c)
@@ -355,6 +271,8 @@ public sealed partial class LobbyFamily
             [(22.5f, 48.3f), (25, 47.3f), (25.5f, 45.6f)],
             [(-7.5f, 31.2f), (-5, 32.3f), (-2, 33.6f), (2, 35.2f)],
             [(31, 37.2f), (34, 37.4f), (38, 38.3f), (42, 39.5f)],
+            [(-73.5f, 7.5f), (-75.5f, 4.5f), (-77.5f, 1f), (-78.6f, -2.5f), (-78.2f, -6f)],
+            [(42.5f, 40.8f), (45.5f, 42.5f)],
         };
         using var light = Art.Fill(Art.Mix(Art.Stone, SKColors.White, 0.25f));
         using var dark = Art.Fill(Art.Mix(Art.StoneDark, Art.GrassDark, 0.3f));
@@ -377,26 +295,17 @@ public sealed partial class LobbyFamily
             }
     }
 
+    /// <summary>Country borders, faint and dashed, so each flag of the map has its country.</summary>
     private static void Borders(SKCanvas c)
     {
-        // Only the borders that separate the three American countries: they tell the player where each flag belongs.
-        float[][] lines =
-        [
-            [-123.2f, 49, -95.2f, 49, -89.5f, 48.1f, -84.7f, 46.5f, -82.4f, 45.3f, -82.5f, 42.6f, -79, 43.2f, -76.5f, 44.2f, -74.7f, 45, -71.5f, 45, -69.2f, 47.4f, -67.8f, 47.1f, -67.4f, 45.2f],
-            [-117.1f, 32.5f, -114.7f, 32.7f, -111, 31.3f, -108.2f, 31.3f, -106.5f, 31.8f, -104.5f, 29.6f, -103, 29, -101.4f, 29.8f, -99.5f, 27.5f, -97.2f, 25.9f],
-        ];
-        using var paint = Art.Stroke(UiKit.Alpha(Art.Darken(Art.GrassDark, 0.4f), 0.55f), 2.5f);
-        paint.PathEffect = SKPathEffect.CreateDash([8, 6], 0);
-        foreach (var line in lines)
-        {
-            using var path = new SKPath();
-            for (int i = 0; i < line.Length; i += 2)
-            {
-                var p = MapPixel(line[i], line[i + 1]);
-                if (i == 0) path.MoveTo(p); else path.LineTo(p);
-            }
-            c.DrawPath(path, paint);
-        }
+        using var path = CoastPath('B');
+        using var under = Art.Stroke(UiKit.Alpha(SKColors.White, 0.35f), 3.5f);
+        under.StrokeJoin = SKStrokeJoin.Round;
+        c.DrawPath(path, under);
+        using var paint = Art.Stroke(UiKit.Alpha(Art.Darken(Art.GrassDark, 0.45f), 0.6f), 1.8f);
+        paint.PathEffect = SKPathEffect.CreateDash([7, 5], 0);
+        paint.StrokeJoin = SKStrokeJoin.Round;
+        c.DrawPath(path, paint);
     }
 
     private static void CompassRose(SKCanvas c, SKPoint centre)

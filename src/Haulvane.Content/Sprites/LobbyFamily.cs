@@ -12,8 +12,10 @@ public sealed partial class LobbyFamily : ISpriteFamily
     public static readonly string[] InterfaceNames =
     [
         "Lobby_WorldMap", "Lobby_CityMarker", "Lobby_CityMarker_Present", "Lobby_CityMarker_Explored", "Lobby_Arrow",
-        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_Icon_Lock", "Lobby_StatusBar", "Lobby_MapButton",
-        "Lobby_Garage", "Lobby_ArrowLeft", "Lobby_ArrowRight", "Lobby_UpgradePanel", "Lobby_Icon_Pliers", "Lobby_Icon_Coins",
+        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_Icon_Lock", "Lobby_StatusBar", "Lobby_MapButton", "Lobby_MapTitle", "Lobby_TitlePlate",
+        "Lobby_Garage", "Lobby_ArrowLeft", "Lobby_ArrowRight", "Lobby_UpgradePanel", "Lobby_PanelRow", "Lobby_Icon_Condition", "Lobby_Icon_Engine", "Lobby_Icon_Speed", "Lobby_Icon_Brakes",
+        "Lobby_UpgradeButton", "Lobby_Icon_Pliers", "Lobby_Icon_Coins",
+        "Lobby_Icon_Close", "Lobby_PaintSwatch",
         "Lobby_BuyButton", "Lobby_RepairButton", "Lobby_PaintCan", "Lobby_RepaintPanel",
         "Lobby_Slider_Track", "Lobby_Slider_Track_Red", "Lobby_Slider_Track_Green", "Lobby_Slider_Track_Blue", "Lobby_Slider_Knob",
         "Lobby_PaintCoinsButton", "Lobby_PaintVideoButton",
@@ -33,13 +35,13 @@ public sealed partial class LobbyFamily : ISpriteFamily
     [
         "Lobby_CityMarker", "Lobby_CityMarker_Present", "Lobby_CityMarker_Explored", "Lobby_ContractSlot",
         "Lobby_Icon_Fragile", "Lobby_Icon_Heavy", "Lobby_Icon_Hazardous", "Lobby_Icon_Valuable",
-        "Lobby_BuyButton", "Lobby_StartButton",
+        "Lobby_BuyButton", "Lobby_StartButton", "Lobby_PaintSwatch",
     ];
 
     public static readonly string[] RoundedNames =
     [
-        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_StatusBar", "Lobby_MapButton", "Lobby_ArrowLeft", "Lobby_ArrowRight",
-        "Lobby_UpgradePanel", "Lobby_Icon_Pliers", "Lobby_BuyButton", "Lobby_RepairButton", "Lobby_RepaintPanel",
+        "Lobby_TravelButton", "Lobby_LockPanel", "Lobby_StatusBar", "Lobby_MapButton", "Lobby_MapTitle", "Lobby_TitlePlate", "Lobby_ArrowLeft", "Lobby_ArrowRight",
+        "Lobby_UpgradePanel", "Lobby_PanelRow", "Lobby_UpgradeButton", "Lobby_BuyButton", "Lobby_RepairButton", "Lobby_RepaintPanel",
         "Lobby_Slider_Track", "Lobby_Slider_Track_Red", "Lobby_Slider_Track_Green", "Lobby_Slider_Track_Blue",
         "Lobby_PaintCoinsButton", "Lobby_PaintVideoButton", "Lobby_ContractSlot", "Lobby_StartButton", "Lobby_CoinCounter",
         "Lobby_SettingsButton",
@@ -56,33 +58,109 @@ public sealed partial class LobbyFamily : ISpriteFamily
     /// <summary>Distance between a slider knob's two end positions, in design pixels (−9.33 to −6.77 units).</summary>
     public const float SliderTravel = 256f;
     public const int ContractSlotWidth = 660, ContractSlotHeight = 172;
+    /// <summary>The garage panel and the repaint panel take turns in one place, so they share a size.</summary>
+    public const int PanelWidth = 660, PanelHeight = 760;
+
+    /// <summary>A layout point given from the picture's top edge, as the painters measure, stored from its bottom edge.</summary>
+    private static (string, LayoutPoint) Top(string name, float x, float yFromTop, int height) => (name, new LayoutPoint(x, height - yFromTop));
+
+    // Travel button: the flag's pocket, then the name area up to the chevron.
+    private const float TravelPocketX = 24, TravelPocketW = 108, TravelPocketH = 76, TravelFlagX = TravelPocketX + TravelPocketW / 2f, TravelMidY = 68;
+    private const float TravelNameX = TravelPocketX + TravelPocketW + 16, TravelNameEndX = 404;
+    private static readonly (string, LayoutPoint)[] TravelButtonAnchors =
+        [Top("Flag", TravelFlagX, TravelMidY, 156), Top("Name", TravelNameX, TravelMidY, 156), Top("NameEnd", TravelNameEndX, TravelMidY, 156)];
+
+    // Status bar: two flag pockets, each followed by its city's name.
+    private const float StatusMidY = 62, StatusPresentPocket = 34, StatusFuturePocket = 684, StatusArrowX = 634;
+    private static readonly (string, LayoutPoint)[] StatusBarAnchors =
+    [
+        Top("PresentFlag", StatusPresentPocket + (FlagWidth + 12) / 2f, StatusMidY, 132),
+        Top("PresentName", StatusPresentPocket + FlagWidth + 30, StatusMidY, 132),
+        Top("PresentNameEnd", StatusArrowX - 40, StatusMidY, 132),
+        Top("FutureFlag", StatusFuturePocket + (FlagWidth + 12) / 2f, StatusMidY, 132),
+        Top("FutureName", StatusFuturePocket + FlagWidth + 30, StatusMidY, 132),
+        Top("FutureNameEnd", 1222, StatusMidY, 132),
+    ];
+
+    // Contract slot: the trailer's floor in the bay, the name (two lines) at the top, the reward and four icon pockets below.
+    private const float SlotBayLeft = 40, SlotBayRight = 286, SlotBayFloor = 122, SlotIconsY = 128, SlotIconRight = 616, SlotIconStep = 44, SlotIconRadius = 19;
+    private static readonly (string, LayoutPoint)[] ContractSlotAnchors =
+    [
+        Top("BayLeft", SlotBayLeft, SlotBayFloor, ContractSlotHeight), Top("BayRight", SlotBayRight, SlotBayFloor, ContractSlotHeight),
+        Top("Fragile", SlotIconRight - 3 * SlotIconStep, SlotIconsY, ContractSlotHeight),
+        Top("Heavy", SlotIconRight - 2 * SlotIconStep, SlotIconsY, ContractSlotHeight),
+        Top("Hazardous", SlotIconRight - SlotIconStep, SlotIconsY, ContractSlotHeight),
+        Top("Valuable", SlotIconRight, SlotIconsY, ContractSlotHeight),
+        Top("Name", 320, 20, ContractSlotHeight), Top("NameEnd", 634, 20, ContractSlotHeight),
+        Top("Coin", 338, SlotIconsY, ContractSlotHeight), Top("Reward", 362, SlotIconsY, ContractSlotHeight),
+    ];
+
+    // Both panels: the header's title, then the body's rows.
+    private const float PanelHeader = 118, PanelTitleX = 158, PanelRowTop = 142, PanelRowHeight = 130, PanelRowGap = 12;
+    private const float PanelRowLeft = 32, PanelRowRight = 618, PanelTextX = 140, PanelButtonX = 496;
+    private static float RowMid(int row) => PanelRowTop + row * (PanelRowHeight + PanelRowGap) + PanelRowHeight / 2f;
+
+    private const int PanelRowWidth = (int)(PanelRowRight - PanelRowLeft);
+    private const float PanelIconX = PanelRowLeft + 52;
+
+    // The rows are pictures of their own (they show for an owned truck only); the panel says where they go.
+    private static readonly (string, LayoutPoint)[] UpgradePanelAnchors =
+    [
+        Top("Title", PanelTitleX, 10 + PanelHeader / 2f, PanelHeight),
+        Top("Row0", (PanelRowLeft + PanelRowRight) / 2f, RowMid(0), PanelHeight), Top("Row1", (PanelRowLeft + PanelRowRight) / 2f, RowMid(1), PanelHeight),
+        Top("Row2", (PanelRowLeft + PanelRowRight) / 2f, RowMid(2), PanelHeight), Top("Row3", (PanelRowLeft + PanelRowRight) / 2f, RowMid(3), PanelHeight),
+        Top("Icon", PanelIconX, RowMid(0), PanelHeight), Top("Text", PanelTextX, RowMid(0), PanelHeight), Top("Button", PanelButtonX, RowMid(0), PanelHeight),
+        Top("Body", PanelWidth / 2f, (PanelRowTop + RowMid(3) + PanelRowHeight / 2f) / 2f, PanelHeight),
+    ];
+
+    // Repaint panel: a slider per channel on the left (the knob travels SliderTravel around each point), the mix
+    // on the right, the two ways to pay at the bottom.
+    private const float RepaintTrackX = 208, RepaintRowTop = 150, RepaintRowHeight = 104, RepaintRowGap = 16;
+    private static float SliderMid(int row) => RepaintRowTop + row * (RepaintRowHeight + RepaintRowGap) + RepaintRowHeight / 2f;
+    private static readonly (string, LayoutPoint)[] RepaintPanelAnchors =
+    [
+        Top("Title", PanelTitleX, 10 + PanelHeader / 2f, PanelHeight), Top("Close", 584, 10 + PanelHeader / 2f, PanelHeight),
+        Top("Red", RepaintTrackX, SliderMid(0), PanelHeight), Top("Green", RepaintTrackX, SliderMid(1), PanelHeight),
+        Top("Blue", RepaintTrackX, SliderMid(2), PanelHeight), Top("Preview", 500, SliderMid(1), PanelHeight),
+        Top("PayCoins", 180, 636, PanelHeight), Top("PayVideo", 482, 636, PanelHeight),
+    ];
 
     private static readonly SKColor MarkerWhite = new(0xFA, 0xFA, 0xFA);
     private static readonly SKColor MarkerInk = new(0x30, 0x30, 0x30);
 
     public IEnumerable<SpriteRecipe> Recipes()
     {
-        yield return new SpriteRecipe("Lobby_WorldMap", MapWidth, MapHeight, WorldMap);
+        yield return new SpriteRecipe("Lobby_WorldMap", MapWidth, MapHeight, WorldMap) { Anchors = MapAnchors() };
         yield return new SpriteRecipe("Lobby_CityMarker", 52, 68, c => Marker(c, 52, 68, MarkerKind.Plain)) { PivotY = 0f };
         yield return new SpriteRecipe("Lobby_CityMarker_Present", 72, 96, c => Marker(c, 72, 96, MarkerKind.Present)) { PivotY = 0f };
         yield return new SpriteRecipe("Lobby_CityMarker_Explored", 52, 68, c => Marker(c, 52, 68, MarkerKind.Explored)) { PivotY = 0f };
         yield return new SpriteRecipe("Lobby_Arrow", 200, 70, Arrow) { PivotX = 0f };
-        yield return new SpriteRecipe("Lobby_TravelButton", 480, 156, TravelButton);
+        yield return new SpriteRecipe("Lobby_TravelButton", 480, 156, TravelButton) { Anchors = TravelButtonAnchors };
         yield return new SpriteRecipe("Lobby_LockPanel", 900, 1100, LockPanel);
         yield return new SpriteRecipe("Lobby_Icon_Lock", 128, 128, UiKit.IconButton(128, FrameFamily.UiSlate, Glyphs.Lock));
-        yield return new SpriteRecipe("Lobby_StatusBar", 1260, 132, StatusBar);
+        yield return new SpriteRecipe("Lobby_StatusBar", 1260, 132, StatusBar) { Anchors = StatusBarAnchors };
+        yield return new SpriteRecipe("Lobby_MapTitle", 1040, 116, c => GlassPlate(c, 1040, 116));
+        yield return new SpriteRecipe("Lobby_TitlePlate", 640, 84, c => GlassPlate(c, 640, 84));
         yield return new SpriteRecipe("Lobby_MapButton", 140, 140, UiKit.IconButton(140, FrameFamily.UiTeal, Glyphs.Map));
 
-        yield return new SpriteRecipe("Lobby_Garage", 2048, 1152, Garage);
+        yield return new SpriteRecipe("Lobby_Garage", GarageWidth, GarageHeight, Garage) { Anchors = [("Turntable", new LayoutPoint(GarageTruckX, GarageHeight - GarageMarginY - GarageFloorY))] };
         yield return new SpriteRecipe("Lobby_ArrowLeft", 128, 128, UiKit.IconButton(128, Art.UiOrange, Glyphs.ChevronLeft));
         yield return new SpriteRecipe("Lobby_ArrowRight", 128, 128, UiKit.IconButton(128, Art.UiOrange, Glyphs.ChevronRight));
-        yield return new SpriteRecipe("Lobby_UpgradePanel", 700, 620, UpgradePanel);
-        yield return new SpriteRecipe("Lobby_Icon_Pliers", 104, 104, UiKit.IconButton(104, Art.UiOrange, Glyphs.Pliers));
+        yield return new SpriteRecipe("Lobby_UpgradePanel", PanelWidth, PanelHeight, UpgradePanel) { Anchors = UpgradePanelAnchors };
+        yield return new SpriteRecipe("Lobby_PanelRow", PanelRowWidth, (int)PanelRowHeight, c => UiKit.Inset(c, new SKRect(2, 2, PanelRowWidth - 2, PanelRowHeight - 2), 28));
+        yield return RowIcon("Lobby_Icon_Condition", Glyphs.Wrench, Art.UiGreen);
+        yield return RowIcon("Lobby_Icon_Engine", Glyphs.Gear, Art.UiOrange);
+        yield return RowIcon("Lobby_Icon_Speed", Glyphs.Gauge, Art.UiBlue);
+        yield return RowIcon("Lobby_Icon_Brakes", Glyphs.Brakes, Art.UiRed);
+        yield return new SpriteRecipe("Lobby_UpgradeButton", 280, 104, c => UiKit.Button(c, UiKit.Body(280, 104), Art.UiOrange, 34, 8));
+        yield return new SpriteRecipe("Lobby_Icon_Pliers", 72, 72, c => ShadowedGlyph(c, 72, Glyphs.Pliers));
+        yield return new SpriteRecipe("Lobby_Icon_Close", 104, 104, UiKit.IconButton(104, Art.UiRed, Glyphs.Close));
+        yield return new SpriteRecipe("Lobby_PaintSwatch", 220, 220, PaintSwatch);
         yield return new SpriteRecipe("Lobby_Icon_Coins", 88, 88, CoinsIcon);
         yield return new SpriteRecipe("Lobby_BuyButton", 480, 150, c => UiKit.Button(c, UiKit.Body(480, 150), new SKColor(0xF4, 0xF4, 0xF4), 42));
         yield return new SpriteRecipe("Lobby_RepairButton", 320, 124, c => GlyphButton(c, 320, 124, Art.UiGreen, Glyphs.Wrench));
         yield return new SpriteRecipe("Lobby_PaintCan", 156, 176, PaintCan);
-        yield return new SpriteRecipe("Lobby_RepaintPanel", 700, 660, RepaintPanel);
+        yield return new SpriteRecipe("Lobby_RepaintPanel", PanelWidth, PanelHeight, RepaintPanel) { Anchors = RepaintPanelAnchors };
         yield return new SpriteRecipe("Lobby_Slider_Track", 330, 52, c => SliderTrack(c, null));
         yield return new SpriteRecipe("Lobby_Slider_Track_Red", 330, 52, c => SliderTrack(c, new SKColor(0xF0, 0x2A, 0x2A)));
         yield return new SpriteRecipe("Lobby_Slider_Track_Green", 330, 52, c => SliderTrack(c, new SKColor(0x2A, 0xD0, 0x3A)));
@@ -91,7 +169,7 @@ public sealed partial class LobbyFamily : ISpriteFamily
         yield return new SpriteRecipe("Lobby_PaintCoinsButton", 420, 140, c => CoinButton(c, 420, 140));
         yield return new SpriteRecipe("Lobby_PaintVideoButton", 420, 140, c => GlyphButton(c, 420, 140, Art.UiOrange, Glyphs.Video));
 
-        yield return new SpriteRecipe("Lobby_ContractSlot", ContractSlotWidth, ContractSlotHeight, ContractSlot);
+        yield return new SpriteRecipe("Lobby_ContractSlot", ContractSlotWidth, ContractSlotHeight, ContractSlot) { Anchors = ContractSlotAnchors };
         yield return PropertyBadge("Lobby_Icon_Fragile", Glyphs.Fragile);
         yield return PropertyBadge("Lobby_Icon_Heavy", Glyphs.Heavy);
         yield return PropertyBadge("Lobby_Icon_Hazardous", Glyphs.Hazardous);
@@ -170,7 +248,7 @@ public sealed partial class LobbyFamily : ISpriteFamily
         var body = UiKit.Body(480, 156);
         UiKit.Button(c, body, Art.UiBlue, 44);
         // Pocket for the flag on the left; name and "undiscovered" labels take the middle; a chevron on the right.
-        var pocket = new SKRect(body.Left + 22, body.Top + 18, body.Left + 22 + FlagWidth + 12, body.Top + 18 + FlagHeight + 12);
+        var pocket = new SKRect(TravelPocketX, TravelMidY - TravelPocketH / 2f, TravelPocketX + TravelPocketW, TravelMidY + TravelPocketH / 2f);
         UiKit.Inset(c, pocket, 14, Art.Darken(Art.UiBlue, 0.35f));
         UiKit.Glyph(c, body.Right - 40, body.Top + (body.Height - 10) / 2f, 40, UiKit.Alpha(SKColors.White, 0.85f), Glyphs.ChevronRight);
     }
@@ -197,6 +275,19 @@ public sealed partial class LobbyFamily : ISpriteFamily
         c.DrawRoundRect(plate, 36, 36, pe);
     }
 
+    /// <summary>A dark glassy strip that titles are written on, readable over the map and the garage wall alike.</summary>
+    private static void GlassPlate(SKCanvas c, int w, int h)
+    {
+        var body = new SKRect(8, 6, w - 16, h - 16);
+        float r = body.Height / 2;
+        UiKit.DropShadow(c, body, r, 8, 3, 5, 0.3f);
+        using (var fill = Art.Gradient(new SKColor(0x1C, 0x30, 0x48, 0xD8), new SKColor(0x10, 0x1E, 0x30, 0xE0), body.Top, body.Bottom))
+            c.DrawRoundRect(body, r, r, fill);
+        using (var gloss = Art.Gradient(UiKit.Alpha(SKColors.White, 0.16f), UiKit.Alpha(SKColors.White, 0f), body.Top, body.MidY))
+            c.DrawRoundRect(new SKRect(body.Left + 10, body.Top + 4, body.Right - 10, body.MidY), r - 8, r - 8, gloss);
+        using (var rim = Art.Stroke(UiKit.Alpha(SKColors.White, 0.35f), 2.5f)) c.DrawRoundRect(UiKit.Inset(body, 3), r - 3, r - 3, rim);
+    }
+
     /// <summary>The garage's top bar: present city and its flag, an arrow, the destination and its flag.</summary>
     private static void StatusBar(SKCanvas c)
     {
@@ -214,24 +305,58 @@ public sealed partial class LobbyFamily : ISpriteFamily
         UiKit.Glyph(c, ax + 2, ay, 34, SKColors.White, Glyphs.ChevronRight);
     }
 
-    private static void UpgradePanel(SKCanvas c)
+    private static void UpgradePanel(SKCanvas c) =>
+        FrameFamily.PaintBadgedPanel(c, PanelWidth, PanelHeight, Art.UiBlue, (Art.UiOrange, Glyphs.Truck), PanelHeader);
+
+    /// <summary>The round coloured icon at the left of a garage row.</summary>
+    private static SpriteRecipe RowIcon(string name, Action<SKCanvas, SKColor> glyph, SKColor color) => new(name, 80, 80, c =>
     {
-        var rect = FrameFamily.PaintBadgedPanel(c, 700, 620, Art.UiBlue, null, 100);
-        // Condition (with repair), then engine power, maximum speed and brake efficiency.
-        (Action<SKCanvas, SKColor> glyph, SKColor color)[] rows =
-        [
-            (Glyphs.Wrench, Art.UiGreen), (Glyphs.Gear, Art.UiOrange), (Glyphs.Gauge, Art.UiBlue), (Glyphs.Brakes, Art.UiRed),
-        ];
-        float top = rect.Top + 124, rowH = 104, gap = 14;
-        for (int i = 0; i < rows.Length; i++)
+        const float cx = 39, cy = 39, r = 34;
+        using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 60), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3) })
+            c.DrawCircle(cx + 1.5f, cy + 3, r, sh);
+        using (var disc = Art.Gradient(Art.Lighten(color, 0.15f), Art.Darken(color, 0.12f), cy - r, cy + r)) c.DrawCircle(cx, cy, r, disc);
+        using (var de = Art.Stroke(Art.Darken(color, 0.5f), 2.5f)) c.DrawCircle(cx, cy, r, de);
+        UiKit.Glyph(c, cx, cy, 42, SKColors.White, glyph);
+    });
+
+    /// <summary>A white glyph with a soft dark shadow, to sit on a coloured button.</summary>
+    private static void ShadowedGlyph(SKCanvas c, int size, Action<SKCanvas, SKColor> glyph)
+    {
+        float box = size * 0.8f, cx = size / 2f - 1, cy = size / 2f - 2;
+        using (var blur = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(2.5f, 2.5f) })
         {
-            var row = new SKRect(rect.Left + 30, top + i * (rowH + gap), rect.Right - 30, top + i * (rowH + gap) + rowH);
-            UiKit.Inset(c, row, 28);
-            float ix = row.Left + 54, iy = row.MidY;
-            using (var disc = Art.Gradient(Art.Lighten(rows[i].color, 0.15f), Art.Darken(rows[i].color, 0.12f), iy - 34, iy + 34)) c.DrawCircle(ix, iy, 34, disc);
-            using (var de = Art.Stroke(Art.Darken(rows[i].color, 0.5f), 2.5f)) c.DrawCircle(ix, iy, 34, de);
-            UiKit.Glyph(c, ix, iy, 42, SKColors.White, rows[i].glyph);
+            c.SaveLayer(blur);
+            UiKit.Glyph(c, cx + 2, cy + 3, box, UiKit.Alpha(SKColors.Black, 0.45f), glyph);
+            c.Restore();
         }
+        UiKit.Glyph(c, cx, cy, box, SKColors.White, glyph);
+    }
+
+    /// <summary>A round blob of wet paint in white and greys; the lobby tints it with the colour being mixed.</summary>
+    private static void PaintSwatch(SKCanvas c)
+    {
+        const float cx = 108, cy = 104, r = 86;
+        using (var sh = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 70), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
+            c.DrawCircle(cx + 4, cy + 7, r, sh);
+        // A splash: a round blob with a few drops run together at its rim, outlined as one shape.
+        using var blob = new SKPath();
+        blob.AddCircle(cx, cy, r);
+        foreach (var (dx, dy, dr) in new[] { (0.8f, 0.58f, 0.22f), (-0.88f, 0.3f, 0.15f), (0.22f, -0.95f, 0.13f), (-0.45f, 0.9f, 0.12f) })
+        {
+            using var drop = new SKPath();
+            drop.AddCircle(cx + r * dx, cy + r * dy, r * dr);
+            using var neck = new SKPath();
+            neck.AddCircle(cx + r * dx * 0.9f, cy + r * dy * 0.9f, r * dr * 0.75f);
+            using var joined = blob.Op(drop, SKPathOp.Union);
+            using var necked = joined.Op(neck, SKPathOp.Union);
+            blob.Reset();
+            blob.AddPath(necked);
+        }
+        using (var fill = Art.Gradient(SKColors.White, new SKColor(0xC6, 0xC6, 0xC6), cy - r, cy + r)) c.DrawPath(blob, fill);
+        using (var gloss = Art.Fill(UiKit.Alpha(SKColors.White, 0.75f)))
+            c.DrawOval(new SKRect(cx - r * 0.62f, cy - r * 0.72f, cx - r * 0.05f, cy - r * 0.3f), gloss);
+        using var edge = Art.Stroke(new SKColor(0x44, 0x44, 0x44), 3f);
+        c.DrawPath(blob, edge);
     }
 
     private static void CoinsIcon(SKCanvas c)
@@ -306,19 +431,16 @@ public sealed partial class LobbyFamily : ISpriteFamily
 
     private static void RepaintPanel(SKCanvas c)
     {
-        var rect = FrameFamily.PaintBadgedPanel(c, 700, 660, FrameFamily.UiPurple, (FrameFamily.UiMagenta, Glyphs.Brush), 100);
-        // Three slider rows, each with a swatch of its channel; the two ways to pay sit below them.
-        var swatches = new[] { new SKColor(0xF0, 0x2A, 0x2A), new SKColor(0x2A, 0xD0, 0x3A), new SKColor(0x2A, 0x6A, 0xF0) };
-        float top = rect.Top + 124, rowH = 88, gap = 12;
+        var rect = FrameFamily.PaintBadgedPanel(c, PanelWidth, PanelHeight, FrameFamily.UiPurple, (FrameFamily.UiMagenta, Glyphs.Brush), PanelHeader);
+        // A well for each slider on the left, one round frame for the mix on the right.
         for (int i = 0; i < 3; i++)
         {
-            var row = new SKRect(rect.Left + 30, top + i * (rowH + gap), rect.Right - 30, top + i * (rowH + gap) + rowH);
-            UiKit.Inset(c, row, 30);
-            float sx = row.Left + 46, sy = row.MidY;
-            using (var sw = Art.Gradient(Art.Lighten(swatches[i], 0.2f), Art.Darken(swatches[i], 0.15f), sy - 24, sy + 24)) c.DrawCircle(sx, sy, 24, sw);
-            using (var se = Art.Stroke(Art.Darken(swatches[i], 0.5f), 2.5f)) c.DrawCircle(sx, sy, 24, se);
+            float mid = SliderMid(i);
+            UiKit.Inset(c, new SKRect(PanelRowLeft, mid - RepaintRowHeight / 2f, RepaintTrackX + 186, mid + RepaintRowHeight / 2f), 30);
         }
-        var footer = new SKRect(rect.Left + 30, top + 3 * (rowH + gap) + 6, rect.Right - 30, rect.Bottom - 24);
+        var well = new SKRect(RepaintTrackX + 206, SliderMid(0) - RepaintRowHeight / 2f, PanelRowRight, SliderMid(2) + RepaintRowHeight / 2f);
+        UiKit.Inset(c, well, 36);
+        var footer = new SKRect(rect.Left + 30, SliderMid(2) + RepaintRowHeight / 2f + 24, rect.Right - 30, rect.Bottom - 24);
         using var sep = Art.Stroke(UiKit.Alpha(Art.UiPanelEdge, 0.9f), 3f);
         sep.PathEffect = SKPathEffect.CreateDash([14, 10], 0);
         c.DrawLine(footer.Left + 20, footer.Top, footer.Right - 20, footer.Top, sep);
@@ -328,7 +450,7 @@ public sealed partial class LobbyFamily : ISpriteFamily
     /// track fades from black to the channel's full colour.</summary>
     private static void SliderTrack(SKCanvas c, SKColor? channel)
     {
-        const float cx = 163, cy = 24, half = SliderTravel / 2 + 22;
+        const float cx = 165, cy = 24, half = SliderTravel / 2 + 22;
         var groove = new SKRect(cx - half, cy - 13, cx + half, cy + 13);
         UiKit.DropShadow(c, groove, 13, 3, 1, 3, 0.25f);
         if (channel is { } ch)
@@ -376,13 +498,14 @@ public sealed partial class LobbyFamily : ISpriteFamily
         UiKit.Inset(c, bay, 20, new SKColor(0xC4, 0xC4, 0xC4));
         // A floor line in the bay for the trailer's wheels.
         using (var floor = Art.Stroke(new SKColor(0x9E, 0x9E, 0x9E), 3f)) c.DrawLine(bay.Left + 16, bay.Bottom - 22, bay.Right - 16, bay.Bottom - 22, floor);
+        // Four pockets along the bottom right for the property icons; the reward sits left of them.
         for (int i = 0; i < 4; i++)
         {
-            float x = body.Right - 36 - i * 58, y = body.Top + 38;
+            float x = SlotIconRight - i * SlotIconStep;
             using var pocket = Art.Fill(new SKColor(0xC8, 0xC8, 0xC8));
-            c.DrawCircle(x, y, 25, pocket);
+            c.DrawCircle(x, SlotIconsY, SlotIconRadius, pocket);
             using var pe = Art.Stroke(new SKColor(0xA8, 0xA8, 0xA8), 2f);
-            c.DrawCircle(x, y, 25, pe);
+            c.DrawCircle(x, SlotIconsY, SlotIconRadius, pe);
         }
         using var edge = Art.Stroke(new SKColor(0x50, 0x50, 0x50), 3f);
         c.DrawRoundRect(UiKit.Inset(body, 1.5f), 28.5f, 28.5f, edge);

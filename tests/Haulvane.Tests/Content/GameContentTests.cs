@@ -41,6 +41,7 @@ public sealed class GameContentTests
         using var f = new FrameFixture();
         f.ToLobby();
         var lobby = SpritesInUse(f.Runtime).ToList();
+        f.ChooseRouteAndContract();
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         var run = SpritesInUse(f.Runtime).ToList();

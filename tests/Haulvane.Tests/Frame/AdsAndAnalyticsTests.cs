@@ -12,15 +12,22 @@ public sealed class AdsAndAnalyticsTests
     {
         var f = new FrameFixture(sets: fillRate is { } r ? [(SimulatedAdNetwork.FillRateKey, r.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture))] : null);
         f.ToLobby();
+        // The video is one of the repaint panel's two ways to pay.
+        f.Tap("OnMouseDown_ChangePaint");
         return f;
     }
 
     private static Lobby_Main LobbyMain(FrameFixture f) => f.Runtime.FindWithTag(SceneGroups.SceneControllers)!.GetComponent<Lobby_Main>()!;
 
+    /// <summary>Repaints the lobby has stored, each reported once.</summary>
+    private static int PaintsBought(FrameFixture f) => f.EventNames.Count(n => n == "Lobby_Purchased_NewPaint");
+
     [Fact]
     public void A_video_watched_to_the_end_repaints_once_and_then_says_so()
     {
         using var f = Lobby();
+        var lobby = LobbyMain(f);
+        (lobby.fPaintingTemporaryRedColor, lobby.fPaintingTemporaryGreenColor, lobby.fPaintingTemporaryBlueColor) = (0.95f, 0.55f, 0.1f);
         f.Tap("OnMouseDown_BuyNewPaintWithVideo");
         Assert.True(f.Ui.objLoadingVideoScreen!.ActiveSelf);
         Assert.Contains("Template_Ad_Rewarded_Wanted", f.EventNames);
@@ -33,8 +40,8 @@ public sealed class AdsAndAnalyticsTests
         Assert.IsType<float>(started.Parameters[0].Value);
         f.StepUntil(() => f.Network.Showing == null, 400, "the video to end and close");
         f.Step(3);
-        Assert.Equal(1, LobbyMain(f).paintsApplied);
-        Assert.Equal(Lobby_Main.ScaffoldPaint[0], f.Progress.fTrucksPaint[0, 0]);
+        Assert.Equal(1, PaintsBought(f));
+        Assert.Equal((0.95f, 0.55f, 0.1f), (f.Progress.fTrucksPaint[0, 0], f.Progress.fTrucksPaint[0, 1], f.Progress.fTrucksPaint[0, 2]));
         Assert.True(f.Ui.boolShowHideQuickMessageGreen);
         Assert.Equal("Fresh paint!", f.Texts.textQuickMessageGreenHeader!.Text);
         Assert.False(f.Runtime.Audio.ListenerPaused);
@@ -55,7 +62,7 @@ public sealed class AdsAndAnalyticsTests
         Assert.True(f.Log.Contains("Ads: RewardedVideo clicked"));
         f.Tap(Haulvane.Frame.SponsoredCloseButton.Event);
         f.Step(3);
-        Assert.Equal(0, LobbyMain(f).paintsApplied);
+        Assert.Equal(0, PaintsBought(f));
         Assert.False(f.Ui.objLoadingVideoScreen!.ActiveSelf);
         Assert.False(f.Runtime.Audio.ListenerPaused);
         Assert.False(f.Ui.boolShowHideQuickMessageGreen);
@@ -74,7 +81,8 @@ public sealed class AdsAndAnalyticsTests
         Assert.True(f.Ui.boolShowHideQuickMessageRed);
         Assert.Equal("No video available", f.Texts.textQuickMessageRedHeader!.Text);
         Assert.Equal("Error", f.Runtime.Audio.LastOneShot);
-        Assert.Equal(0, LobbyMain(f).paintsApplied);
+        Assert.Equal(0, PaintsBought(f));
+        Assert.True(LobbyMain(f).objPanelVehicleRepaint.ActiveSelf && LobbyMain(f).boolPaintingTemporaryMode);
     }
 
     [Theory]
@@ -102,23 +110,23 @@ public sealed class AdsAndAnalyticsTests
         ads.rewardedFinished = true;
         ads.rewardedFinishedAndClosed = true;
         f.Step();
-        Assert.Equal(1, LobbyMain(f).paintsApplied);
+        Assert.Equal(1, PaintsBought(f));
         Assert.True(f.Ui.boolShowHideQuickMessageGreen);
         f.Step(3);
-        Assert.Equal(1, LobbyMain(f).paintsApplied);
+        Assert.Equal(1, PaintsBought(f));
 
         f.Ui.HideAllQuickMessages();
         f.Ui.boolShowHideQuickMessageGreen = false;
         ads.rewardAlreadyGranted = false;
         ads.rewardedFinishedAndClosed = true; // the close came first
         f.Step();
-        Assert.Equal(1, LobbyMain(f).paintsApplied);
+        Assert.Equal(1, PaintsBought(f));
         Assert.True(f.Ui.boolShowHideQuickMessageGreen);
         f.Step();
-        Assert.Equal(2, LobbyMain(f).paintsApplied);
+        Assert.Equal(2, PaintsBought(f));
         ads.rewardedFinished = true; // a late finished callback: already rewarded
         f.Step();
-        Assert.Equal(2, LobbyMain(f).paintsApplied);
+        Assert.Equal(2, PaintsBought(f));
     }
 
     [Theory]

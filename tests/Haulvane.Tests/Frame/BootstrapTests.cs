@@ -113,6 +113,8 @@ public sealed class FrameAllocationTests
     public void The_intro_with_its_notice_and_the_lobby_allocate_nothing_per_frame_once_running()
     {
         using var f = new FrameFixture();
+        // The services start on a worker and report back between frames; that one-off report is not steady play.
+        f.StepUntilReal(() => f.Analytics.State == Services.ServicesState.Initialized && f.Analytics.Collecting, TimeSpan.FromSeconds(10), "the services");
         f.Step(240);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Step(300);

@@ -107,6 +107,14 @@ internal sealed class FrameFixture : IDisposable
         Step(30);
     }
 
+    /// <summary>On a first lobby: start in the second starting city, head for its second neighbour, pick the first contract.</summary>
+    public void ChooseRouteAndContract()
+    {
+        Tap("OnMouseDown_SecondTravelOption");
+        Tap("OnMouseDown_SecondTravelOption");
+        Tap("OnMouseDown_Freight", 0);
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

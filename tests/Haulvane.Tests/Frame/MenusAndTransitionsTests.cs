@@ -9,6 +9,7 @@ public sealed class MenusAndTransitionsTests
     {
         var f = new FrameFixture();
         f.ToLobby();
+        f.ChooseRouteAndContract();
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         f.Step(30);

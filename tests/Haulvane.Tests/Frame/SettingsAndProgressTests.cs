@@ -96,7 +96,8 @@ public sealed class SettingsAndProgressTests
         Assert.Equal((1, 0, -1, -1, -1, 0, 0, 1, -1), (p.playerLevel, p.currency, p.startingLocation, p.locationPresent, p.locationFuture,
             p.chosenVehicle, p.lastUnlockedVehicle, p.tutorialIdToShow, p.chosenJobOffer));
         Assert.All(p.truckConditions, c => Assert.Equal(100, c));
-        Assert.Equal(-1, p.offeredFreightTypes[0]);
+        // The first lobby has already drawn its offer.
+        Assert.All(p.offeredFreightTypes, t => Assert.InRange(t, 0, ThisApp_Constants.numberOfTotalFreights - 1));
         p.fTrucksPaint[6, 2] = 0.25f;
         p.citiesExplored[43] = 1;
         p.SaveThisAppData();
@@ -104,7 +105,7 @@ public sealed class SettingsAndProgressTests
         Assert.Equal("0.25", keys["Truck6Color2"]);
         Assert.Equal("1", keys["City43Explored"]);
         Assert.Equal("100", keys["Truck0Condition"]);
-        Assert.Equal("-1", keys["Cargo4Type"]);
+        Assert.Equal(p.offeredFreightTypes[4].ToString(System.Globalization.CultureInfo.InvariantCulture), keys["Cargo4Type"]);
         // The frame's settings are committed with the progress.
         Assert.Contains("SessionsCount", keys.Keys);
         Assert.Equal(12 + 21 + 44 + 7 + 5 + 5 + 9, keys.Count);

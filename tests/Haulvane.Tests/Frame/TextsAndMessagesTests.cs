@@ -200,6 +200,7 @@ public sealed class TextsAndMessagesTests
     {
         using var f = new FrameFixture();
         f.ToLobby();
+        f.ChooseRouteAndContract();
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         f.Step(30);

@@ -13,14 +13,27 @@ public sealed class RecordReplayTests
         press OnMouseDown_Message_PrivacyPolicy_Continue
         until scene == B_Lobby 600
         wait 15
+        press OnMouseDown_SecondTravelOption
+        wait 2
+        press OnMouseDown_SecondTravelOption
+        until Template_UserInterface.boolShowMessage == true 60
+        wait 20
+        press OnMouseDown_Message_General_Dismiss
+        until Template_UserInterface.boolShowMessage == true 60
+        wait 20
+        press OnMouseDown_Message_General_Dismiss
+        wait 20
+        press OnMouseDown_ChangePaint
+        wait 2
         press OnMouseDown_BuyNewPaintWithVideo
-        until Lobby_Main.paintsApplied == 1 900
+        until Lobby_Main.boolPaintingTemporaryMode == false 900
         until Template_UserInterface.objLoadingVideoScreen.ActiveSelf == false 300
         wait 5
         press OnMouseDown_SettingsMenu_Show
         wait 5
         press OnMouseDown_SettingsMenu_Show
         wait 5
+        press OnMouseDown_Freight 0
         press OnMouseDown_Start
         until scene == C_Game 200
         wait 15

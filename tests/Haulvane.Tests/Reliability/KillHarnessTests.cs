@@ -27,19 +27,22 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    // One cycle: two sound switches, a language switch (which reloads the lobby) and a whole-game reset.
+    // One cycle: two sound switches, a language switch (which reloads the lobby) and a whole-game reset. Presses
+    // wait for the black transition to lift, as a finger would have to.
     private const string Cycle = """
         until scene == B_Lobby
-        wait 3
+        wait 2
+        until Template_UserInterface.objTransitionScreen.ActiveSelf == false
         press OnMouseDown_SettingsMenu_Show
         press OnMouseDown_SettingsMenu_Sounds
         press OnMouseDown_SettingsMenu_Sounds
         press OnMouseDown_SettingsMenu_ChangeLanguage
-        wait 5
+        wait 2
+        until Template_UserInterface.objTransitionScreen.ActiveSelf == false
         press OnMouseDown_SettingsMenu_ResetAllProgress
         wait 20
         press OnMouseDown_Message_ResetGame_Yes
-        wait 3
+        wait 2
 
         """;
 
@@ -85,6 +88,8 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
             using (var game = GameProcess.Start(["--headless", "--data-dir", data, "--set", "PrivacyPolicyAccepted=1", "--script", script]))
             {
                 if (!game.WaitForExitOrKill(delay)) finished++;
+                // The harness is only as good as its session: a script that stopped early saved nothing more.
+                Assert.False(game.Output.Contains("SCRIPT FAILED", StringComparison.Ordinal), $"round {round}: the cycle script failed:\n{game.Output}");
                 if (!game.Output.Contains("Scene B_Lobby loaded", StringComparison.Ordinal)) killedInStartUp++;
                 int resetsThisRound = Math.Max(0, CountLines(game.Output, "Scene A_Intro loaded") - 1);
                 resets += resetsThisRound;
@@ -116,6 +121,7 @@ public sealed class KillHarnessTests(ITestOutputHelper output) : IDisposable
                          $"{rounds - finished} killed, {finished} finished their script; {resets} resets done, {killedAfterAReset} kills after at least one reset; " +
                          $"{killedInStartUp} kills before the first lobby; {sessions} sessions counted; every reopened store whole");
         Assert.True(sessions > 0, "no round got as far as counting a session");
+        Assert.True(resets > 0, "no round got as far as a whole-game reset");
     }
 
     private static int CountLines(string text, string line) =>

@@ -30,7 +30,10 @@ public sealed class SavedRangeTests
     [InlineData("Language", "Klingon", "English")]
     public void A_value_out_of_range_is_brought_into_range_with_one_line_naming_its_key(string key, string stored, string expected)
     {
-        using var f = new FrameFixture(sets: [(key, stored), ("PrivacyPolicyAccepted", "1")]);
+        // A player on the road with an offer the lobby keeps, so the lobby's start-up redraws nothing that is checked.
+        (string, string)[] onTheRoad = [("StartingLocation", "28"), ("LocationPresent", "28"), ("LocationFuture", "35"),
+            .. Enumerable.Range(0, 5).Select(i => ($"Cargo{i}Type", "1"))];
+        using var f = new FrameFixture(sets: [.. onTheRoad, (key, stored), ("PrivacyPolicyAccepted", "1")]);
         f.ToLobby();
         f.Progress.SaveThisAppData();
         Assert.Equal(expected, f.Store.Snapshot()[key]);
@@ -41,7 +44,7 @@ public sealed class SavedRangeTests
     [Fact]
     public void Values_in_range_and_missing_keys_pass_without_a_word()
     {
-        using var f = new FrameFixture(sets: [("ChosenVehicle", "6"), ("Tutorial", "13"), ("Currency", int.MaxValue.ToString()), ("Truck2Color2", "0.5")]);
+        using var f = new FrameFixture(sets: [("ChosenVehicle", "6"), ("LastUnlockedVehicle", "6"), ("Tutorial", "13"), ("Currency", int.MaxValue.ToString()), ("Truck2Color2", "0.5")]);
         f.ToLobby();
         Assert.Equal((6, 13, int.MaxValue, 0.5f), (f.Progress.chosenVehicle, f.Progress.tutorialIdToShow, f.Progress.currency, f.Progress.fTrucksPaint[2, 2]));
         Assert.DoesNotContain(f.Log.Recent, l => l.StartsWith("Saved value ", StringComparison.Ordinal));
@@ -65,8 +68,8 @@ public sealed class SavedRangeTests
         using var f = new FrameFixture(sets: [("Cargo0Type", "3"), ("Cargo1Type", "4"), ("Cargo2Type", "500"), ("Cargo3Type", "6"), ("Cargo4Type", "7")]);
         f.ToLobby();
         Assert.Single(f.Log.Recent, l => l.Contains("Cargo2Type was 500"));
-        // Slot 0 at -1 is "no contracts drawn": the lobby draws five new ones.
-        Assert.Equal(-1, f.Progress.offeredFreightTypes[0]);
+        // Slot 0 at -1 is "no contracts drawn": the lobby has drawn five new ones.
+        Assert.All(f.Progress.offeredFreightTypes, t => Assert.InRange(t, 0, ThisApp_Constants.numberOfTotalFreights - 1));
     }
 
     [Fact]

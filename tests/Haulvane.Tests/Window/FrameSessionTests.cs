@@ -58,6 +58,9 @@ public sealed class FrameSessionTests : IDisposable
             wait 3
             press OnMouseDown_SettingsMenu_Show
             wait 3
+            press OnMouseDown_SecondTravelOption
+            press OnMouseDown_SecondTravelOption
+            press OnMouseDown_Freight 0
             press OnMouseDown_Start
             until scene == C_Game 120
             wait 40
