@@ -23,6 +23,10 @@ EOF
 cat > "$work/session.txt" <<'EOF'
 until scene == B_Lobby 600
 wait 40
+press OnMouseDown_SecondTravelOption
+press OnMouseDown_SecondTravelOption
+press OnMouseDown_Freight 0
+wait 10
 press OnMouseDown_Start
 until scene == C_Game 300
 wait 120
@@ -42,11 +46,14 @@ startup() { # $1 = cold|warm
       | grep -oE "first frame of B_Lobby drawn [0-9]+" | grep -oE "[0-9]+$" || true
   done | median
 }
-peak() { # $1 = cold|warm
+peak() { # $1 = cold|warm: a first session (a fresh save), without or with the content cache of the last one
   for i in $(seq "$repeat"); do
-    [ "$1" = cold ] && rm -rf "$work/data"
-    window $game --data-dir "$work/data" --set PrivacyPolicyAccepted=1 --script "$work/session.txt" \
+    rm -rf "$work/save"
+    mkdir -p "$work/save"
+    [ "$1" = warm ] && [ -d "$work/data/cache" ] && cp -r "$work/data/cache" "$work/save/"
+    window $game --data-dir "$work/save" --set PrivacyPolicyAccepted=1 --script "$work/session.txt" \
       | grep -oE "Memory at exit: .*\(peak [0-9]+" | grep -oE "[0-9]+$" || true
+    [ -d "$work/save/cache" ] && rm -rf "$work/data/cache" && cp -r "$work/save/cache" "$work/data/"
   done | median
 }
 frames() { # $1 = scene
