@@ -53,7 +53,7 @@ public static class ContentCatalog
     /// <summary>Layout points of a picture (pixels from its left and bottom edge) as world units from its pivot.</summary>
     private static (string, System.Numerics.Vector2)[] AnchorsOf(SpriteRecipe r)
     {
-        var points = VehicleFamily.LayoutPointsOf(r.Name).Concat(r.Anchors);
+        var points = VehicleFamily.LayoutPointsOf(r.Name).Concat(r.Points.Select(p => (name: p.Name, point: p.Point)));
         return points.Select(p => (p.name, new System.Numerics.Vector2((p.point.X - r.PivotX * r.Width) / 100f, (p.point.Y - r.PivotY * r.Height) / 100f))).ToArray();
     }
 

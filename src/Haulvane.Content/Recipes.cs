@@ -13,8 +13,9 @@ public sealed record SpriteRecipe(string Name, int Width, int Height, Action<SKC
     public float PivotX { get; init; } = 0.5f;
     /// <summary>Pivot as a fraction of the picture from its bottom edge.</summary>
     public float PivotY { get; init; } = 0.5f;
-    /// <summary>Named layout points of the picture in pixels from its left and bottom edge (map places, say).</summary>
-    public IReadOnlyList<(string name, LayoutPoint point)> Anchors { get; init; } = [];
+
+    /// <summary>Named points of the picture in design pixels from its left and bottom edge (where labels and parts go).</summary>
+    public IReadOnlyList<(string Name, LayoutPoint Point)> Points { get; init; } = [];
 }
 
 /// <summary>

@@ -14,17 +14,17 @@ public static partial class StyleFrames
         f.Place("Clouds_7", -1.5f, 3.1f);
         f.Place("Clouds_4", 4.6f, 3.9f);
         f.Place("Clouds_9", 8.9f, 2.8f);
-        f.Band("Backgrounds_0", -0.3f, 0.6f);
-        f.Band("Lands_2", -1.1f, 0.2f);
-        f.Band("ThirdSidewalks_3", -1.1f, 0.1f);
-        f.Band(["Nature_0", "Nature_1", "Nature_2"], -1.2f, 0.45f);
-        f.Band("SecondSidewalks_0", -1.6f, 0.3f);
-        f.Band("Road_EU", -3.3f, 0.15f);
-        f.Place("SignSpeed_80_EU", 5.0f, RoadPlacement.FarRoadsideY);
+        f.Band("Backgrounds_0", RoadLayout.BackgroundsBottomY, 0.6f);
+        f.Band("Lands_2", RoadLayout.LandsBottomY, 0.2f);
+        f.Band("ThirdSidewalks_3", RoadLayout.ThirdSidewalksBottomY, 0.1f);
+        f.Band(["Nature_0", "Nature_1", "Nature_2"], RoadLayout.NatureBottomY, 0.45f);
+        f.Band("SecondSidewalks_0", RoadLayout.SecondSidewalksBottomY, 0.3f);
+        f.Band("Road_EU", RoadLayout.RoadBottomY, 0.15f);
+        f.Place("SignSpeed_80_EU", 5.0f, RoadLayout.FarRoadsideY);
         f.OncomingCar(1, 7.7f);
         f.Rig(4, 2, 2.4f, new SKColor(0xE8, 0x6A, 0x1E), 0.3f);
-        f.Band("FirstSidewalks_0", -3.9f, 0.25f);
-        f.Ground(-3.9f, Art.GrassDark);
+        f.Band("FirstSidewalks_0", RoadLayout.FirstSidewalksTopY, 0.25f, fromTop: true);
+        
         // Roadside trees and bushes stand in the gaps, so the truck stays in view.
         f.Place("Trees_5", -9.4f, -3.7f);
         f.Place("Bushes_3", -8.3f, -3.62f);
@@ -45,34 +45,34 @@ public static partial class StyleFrames
         f.Place("Clouds_0", -5.8f, 3.5f);
         f.Place("Clouds_5", 2.4f, 3.9f);
         f.Place("Clouds_10", 8.2f, 2.9f);
-        f.Band("Backgrounds_0", -0.3f, 1.4f);
-        f.Band("Lands_0", -1.1f, 0.5f);
+        f.Band("Backgrounds_0", RoadLayout.BackgroundsBottomY, 1.4f);
+        f.Band("Lands_0", RoadLayout.LandsBottomY, 0.5f);
         string[] towers = ["Buildings_3", "Buildings_7", "Buildings_1", "Buildings_5", "Buildings_8"];
         for (int i = 0; i < towers.Length; i++) f.Place(towers[i], -8.6f + i * 4.6f, -0.8f);
         string[] blocks = ["BuildingsSmall_2", "BuildingsSmall_6", "BuildingsSmall_0", "BuildingsSmall_4", "BuildingsSmall_7"];
         for (int i = 0; i < blocks.Length; i++) f.Place(blocks[i], -6.6f + i * 4.4f, -0.8f);
         string[] small = ["HousesSmall_1", "HousesSmall_4", "HousesSmall_7", "HousesSmall_2", "HousesSmall_5", "HousesSmall_8"];
         for (int i = 0; i < small.Length; i++) f.Place(small[i], -9.4f + i * 3.7f, -0.8f);
-        f.Band("ThirdSidewalks_2", -1.1f, 0.2f);
-        f.Band(["Nature_0", "Nature_1", "Nature_2"], -1.2f, 0.3f);
+        f.Band("ThirdSidewalks_2", RoadLayout.ThirdSidewalksBottomY, 0.2f);
+        f.Band(["Nature_0", "Nature_1", "Nature_2"], RoadLayout.NatureBottomY, 0.3f);
         // Houses line the street up to the junction; towards the warehouse the city has thinned out.
         f.Place("Houses_4", -10.4f, -1.25f, anchorLeft: true);
         f.Place("Houses_11", -6.9f, -1.25f, anchorLeft: true);
-        f.Band("SecondSidewalks_2", -1.6f, 0.35f);
+        f.Band("SecondSidewalks_2", RoadLayout.SecondSidewalksBottomY, 0.35f);
         f.Place("Decor_StreetLamp", -9.9f, -1.45f);
         f.Place("Decor_Bench", -8.8f, -1.42f);
         f.Place("Decor_Bin", -7.8f, -1.42f);
         f.Place("Decor_Hydrant", -6.6f, -1.45f);
-        f.Band("Road_EU", -3.3f, 0.15f);
-        f.Place("Junction_SideRoad_EU", -4.3f, RoadPlacement.SideRoadPivotY);
+        f.Band("Road_EU", RoadLayout.RoadBottomY, 0.15f);
+        f.Place("Junction_SideRoad_EU", -4.3f, RoadLayout.RoadTopY);
         f.LightPole("LightPole_EU", -1.9f, "Lights_Red");
-        f.Place("Warehouse", 4.9f, RoadPlacement.FarRoadsideY);
-        f.Place("StopMarking", 5.7f, RoadPlacement.LowerLaneY, alpha: 0.8f);
-        f.Place("EndBarrier", 9.0f, RoadPlacement.BarrierY);
+        f.Place("Warehouse", 4.9f, RoadLayout.FarRoadsideY);
+        f.Place("StopMarking", 5.7f, RoadLayout.LowerLaneY, alpha: 0.8f);
+        f.Place("EndBarrier", 9.0f, RoadLayout.BarrierY);
         f.OncomingCar(8, -8.6f);
         f.Rig(6, 3, 7.5f, new SKColor(0x2F, 0x8C, 0xE0), -0.2f, smoke: false);
-        f.Band("FirstSidewalks_2", -3.9f, 0.1f);
-        f.Ground(-3.9f, Art.ConcreteDark);
+        f.Band("FirstSidewalks_2", RoadLayout.FirstSidewalksTopY, 0.1f, fromTop: true);
+        
         f.Save(path);
     }
 
@@ -148,10 +148,10 @@ public static partial class StyleFrames
         }
 
         /// <summary>Lays tiles edge to edge across the frame, their bottom edge at <paramref name="bottomY"/>.</summary>
-        public void Band(string name, float bottomY, float shift) => Band([name], bottomY, shift);
+        public void Band(string name, float bottomY, float shift, bool fromTop = false) => Band([name], bottomY, shift, fromTop);
 
         /// <summary>Alternates tiles across the frame, as a layer shows them after a few wraps.</summary>
-        public void Band(string[] names, float bottomY, float shift)
+        public void Band(string[] names, float bottomY, float shift, bool fromTop = false)
         {
             var present = names.Where(Has).ToArray();
             if (present.Length == 0) return;
@@ -160,7 +160,7 @@ public static partial class StyleFrames
             {
                 var r = _recipes[present[i % present.Length]];
                 float w = r.Width / 100f, h = r.Height / 100f;
-                Place(r.Name, x + r.PivotX * w, bottomY + r.PivotY * h);
+                Place(r.Name, x + r.PivotX * w, (fromTop ? bottomY - h : bottomY) + r.PivotY * h);
                 x += w;
             }
         }
@@ -169,13 +169,14 @@ public static partial class StyleFrames
         public void LightPole(string pole, float worldX, string head)
         {
             if (!Has(pole)) return;
-            Place(pole, worldX, RoadPlacement.FarRoadsideY);
-            var mount = RoadPlacement.LightHeadOffset(pole);
-            Place(head, worldX + mount.X / 100f, RoadPlacement.FarRoadsideY + mount.Y / 100f);
+            Place(pole, worldX, RoadLayout.FarRoadsideY);
+            var r = _recipes[pole];
+            var mount = r.Points.First(p => p.Name == "LightHead").Point;
+            Place(head, worldX + (mount.X - r.PivotX * r.Width) / 100f, RoadLayout.FarRoadsideY + (mount.Y - r.PivotY * r.Height) / 100f);
         }
 
         /// <summary>Where tyres touch the road: the truck's lane, and the oncoming lane above it.</summary>
-        private const float LowerGroundY = RoadPlacement.LowerLaneY - 0.2f, UpperGroundY = RoadPlacement.UpperLaneY - 0.2f;
+        private const float LowerGroundY = RoadLayout.LowerLaneY, UpperGroundY = RoadLayout.UpperLaneY;
 
         /// <summary>
         /// A tractor unit with its trailer coupled on the fifth wheel, both painted in the player's colour,

@@ -22,7 +22,7 @@ public static class HaulvaneGame
     {
         runtime.RegisterScene(SceneGroups.IntroScene, rt => IntroScene.Build(rt, options));
         runtime.RegisterScene(SceneGroups.LobbyScene, Lobby.LobbyScene.Build);
-        runtime.RegisterScene(SceneGroups.GameScene, GameScaffoldScene.Build);
+        runtime.RegisterScene(SceneGroups.GameScene, rt => Drive.GameScene.Build(rt, options));
         runtime.RegisterScene(ShowcaseScene.Name, ShowcaseScene.Build);
         runtime.RegisterScene(EmptyScene, BuildEmpty);
         foreach (var problem in GameSettings.Current.Problems()) runtime.Log.Error("Settings: " + problem);

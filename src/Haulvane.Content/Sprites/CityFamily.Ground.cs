@@ -22,12 +22,15 @@ public sealed partial class CityFamily
         yield return Strip("SecondSidewalks_1", 512, 50, (c, w, h, rng) => GrassStrip(c, w, h, rng, true, 0.3f, true));
         yield return Strip("SecondSidewalks_2", 512, 50, CityPavement);
 
-        yield return Strip("Road_EU", 512, 170, (c, w, h, rng) => Road(c, w, h, rng, false));
-        yield return Strip("Road_US", 512, 170, (c, w, h, rng) => Road(c, w, h, rng, true));
+        // The road carries the scene's cross-section as its named points, so the game lays the strips out from it.
+        yield return Strip("Road_EU", RoadLayout.RoadWidth, RoadLayout.RoadHeight, (c, w, h, rng) => Road(c, w, h, rng, false)) with { Points = RoadLayout.RoadPoints };
+        yield return Strip("Road_US", RoadLayout.RoadWidth, RoadLayout.RoadHeight, (c, w, h, rng) => Road(c, w, h, rng, true)) with { Points = RoadLayout.RoadPoints };
 
-        yield return Strip("FirstSidewalks_0", 512, 60, (c, w, h, rng) => NearVerge(c, w, h, rng, false));
-        yield return Strip("FirstSidewalks_1", 512, 60, (c, w, h, rng) => NearVerge(c, w, h, rng, true));
-        yield return Strip("FirstSidewalks_2", 512, 60, NearKerb);
+        // The near strips reach down past the bottom of the tallest view, so the ground in front of the road is
+        // never the sky colour.
+        yield return Strip("FirstSidewalks_0", 512, NearHeight, (c, w, h, rng) => { NearVerge(c, w, VergeHeight, rng, false); NearGround(c, w, h, rng, Art.GrassDark, true); });
+        yield return Strip("FirstSidewalks_1", 512, NearHeight, (c, w, h, rng) => { NearVerge(c, w, VergeHeight, rng, true); NearGround(c, w, h, rng, Art.DryDark, false); });
+        yield return Strip("FirstSidewalks_2", 512, NearHeight, (c, w, h, rng) => { NearKerb(c, w, VergeHeight, rng); NearPlaza(c, w, h, rng); });
     }
 
     /// <summary>Runs <paramref name="draw"/> at the tile and one tile to either side.</summary>
@@ -266,7 +269,7 @@ public sealed partial class CityFamily
         using (var asphalt = Art.Gradient(Art.Lighten(Art.Asphalt, 0.04f), Art.Darken(Art.Asphalt, 0.06f), 0, h)) c.DrawRect(0, 0, w, h, asphalt);
         // Worn tyre tracks in each lane.
         using (var track = Art.Fill(CityArt.Alpha(Art.AsphaltDark, 0.35f)))
-            foreach (var y in new[] { 28f, 58f, 110f, 144f })
+            foreach (var y in new[] { 26f, 50f, 90f, 112f })
                 c.DrawRect(0, y - 5, w, 10, track);
         Specks(c, w, rng, 260, 2, h - 2, [CityArt.Alpha(Art.Lighten(Art.Asphalt, 0.2f), 0.8f), CityArt.Alpha(Art.AsphaltDark, 0.8f), CityArt.Alpha(Art.Stone, 0.5f)], 0.6f, 1.5f);
         // A few hairline cracks, to break the repeat.
@@ -303,13 +306,13 @@ public sealed partial class CityFamily
         Line(0, h - 14, w, 5, white);
         if (us)
         {
-            Line(0, 80, w, 4, yellow);
-            Line(0, 88, w, 4, yellow);
+            Line(0, h / 2f - 5, w, 4, yellow);
+            Line(0, h / 2f + 2, w, 4, yellow);
         }
         else
         {
             // Dashes: 96 px on, 160 off, two to a tile, so the rhythm carries across tiles.
-            for (float x = 40; x < w; x += 256) Line(x, 83, 96, 5, white);
+            for (float x = 40; x < w; x += 256) Line(x, h / 2f - 2.5f, 96, 5, white);
         }
     }
 
@@ -331,6 +334,42 @@ public sealed partial class CityFamily
         if (!dry) Flowers(c, w, rng, 10, shoulder + 10, h - 6);
         // Lower tufts further down, so the verge does not read as a flat band.
         Tufts(c, w, rng, 24, x => h * 0.72f + edge(x * 3) * 2, Art.Mix(light, dark, 0.5f), Art.Darken(dark, 0.15f), 10);
+    }
+
+    /// <summary>The verge's own depth, and the whole near strip down to below a 4:3 view's bottom edge (y −7.68).</summary>
+    private const int VergeHeight = 60, NearHeight = 450;
+
+    /// <summary>The ground in front of the verge: the verge's colour darkening towards the viewer, with tufts and specks.</summary>
+    private static void NearGround(SKCanvas c, int w, int h, Random rng, SKColor colour, bool green)
+    {
+        float top = VergeHeight - 4;
+        var light = green ? Art.GrassLight : Art.DryLight;
+        var start = Art.Mix(light, colour, 0.9f);
+        using (var fill = Art.Gradient(start, Art.Darken(colour, 0.3f), top, h)) c.DrawRect(0, top, w, h - top, fill);
+        Specks(c, w, rng, 90, top + 6, h - 4, [Art.Darken(colour, 0.18f), Art.Lighten(colour, 0.12f)], 1f, 2.6f);
+        for (int row = 0; row < 4; row++)
+        {
+            float y = top + 40 + row * 80;
+            var tone = Art.Darken(colour, 0.05f + row * 0.06f);
+            Tufts(c, w, rng, 14 - row * 2, x => y + MathF.Sin(x / w * MathF.Tau * 3 + row) * 6, Art.Lighten(tone, 0.08f), Art.Darken(tone, 0.2f), 12 + row * 2);
+        }
+        if (green) Flowers(c, w, rng, 8, top + 20, top + 140);
+    }
+
+    /// <summary>In town, the pavement gives way to a square of large slabs in front of the kerb.</summary>
+    private static void NearPlaza(SKCanvas c, int w, int h, Random rng)
+    {
+        float top = VergeHeight;
+        using (var fill = Art.Gradient(Art.Concrete, Art.Darken(Art.ConcreteDark, 0.2f), top, h)) c.DrawRect(0, top, w, h - top, fill);
+        const float slab = 128;
+        using var joint = Art.Stroke(CityArt.Alpha(Art.Darken(Art.ConcreteDark, 0.25f), 0.7f), 1.5f);
+        for (float y = top + 40; y < h; y += 72)
+        {
+            c.DrawLine(0, y, w, y, joint);
+            float shift = ((int)((y - top) / 72) % 2) * slab / 2;
+            for (float x = shift + slab / 4; x < w; x += slab) c.DrawLine(x, y, x, Math.Min(h, y + 72), joint);
+        }
+        Specks(c, w, rng, 60, top + 4, h - 4, [CityArt.Alpha(Art.ConcreteDark, 0.6f), CityArt.Alpha(SKColors.White, 0.35f)], 0.8f, 1.6f);
     }
 
     /// <summary>The pavement in front of the road: the kerb's top, then slabs.</summary>

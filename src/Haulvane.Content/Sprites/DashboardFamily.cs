@@ -15,7 +15,7 @@ public sealed partial class DashboardFamily : ISpriteFamily
         "Dash_Lamp_Retarder_On", "Dash_Lamp_Retarder_Off", "Dash_Lamp_Cruise_On", "Dash_Lamp_Cruise_Off",
         "Dash_GpsStrip", "Dash_GpsTruck",
         "Dash_Icon_Fragile", "Dash_Icon_Heavy", "Dash_Icon_Hazardous", "Dash_Icon_Valuable",
-        "Dash_SpeedPanel", "Dash_BonusPanel", "Dash_Pause",
+        "Dash_SpeedPanel", "Dash_BonusPanel", "Dash_Pause", "Dash_FreightPlate",
     ];
 
     /// <summary>Painted in neutral greys and white: the run tints them (pedals when pressed, fills by value, icons black).</summary>
@@ -28,7 +28,7 @@ public sealed partial class DashboardFamily : ISpriteFamily
     public static readonly string[] RoundedNames =
     [
         "Dash_Bar_Frame", "Dash_Lamp_Retarder_On", "Dash_Lamp_Retarder_Off", "Dash_Lamp_Cruise_On",
-        "Dash_Lamp_Cruise_Off", "Dash_GpsStrip", "Dash_SpeedPanel", "Dash_BonusPanel", "Dash_Pause",
+        "Dash_Lamp_Cruise_Off", "Dash_GpsStrip", "Dash_SpeedPanel", "Dash_BonusPanel", "Dash_Pause", "Dash_FreightPlate",
     ];
 
     /// <summary>
@@ -53,7 +53,7 @@ public sealed partial class DashboardFamily : ISpriteFamily
         yield return new SpriteRecipe("Dash_AcceleratorPedal", 172, 262, AcceleratorPedal);
         yield return new SpriteRecipe("Dash_BrakePedal", 252, 212, BrakePedal);
 
-        yield return new SpriteRecipe("Dash_Bar_Frame", 300, 58, BarFrame);
+        yield return new SpriteRecipe("Dash_Bar_Frame", 300, 58, BarFrame) { Points = [("Fill", new LayoutPoint(150, 58 - 27))] };
         yield return new SpriteRecipe("Dash_Bar_Fill", BarFillWidth, BarFillHeight, c => FrameFamily.BarFill(c, BarFillWidth, BarFillHeight));
         yield return BarIcon("Dash_Bar_Icon_Air", Art.UiBlue, Glyphs.Air);
         yield return BarIcon("Dash_Bar_Icon_Brakes", Art.UiRed, Glyphs.Brakes);
@@ -65,7 +65,7 @@ public sealed partial class DashboardFamily : ISpriteFamily
         yield return Lamp("Dash_Lamp_Cruise_On", Lime, true, Glyphs.Cruise);
         yield return Lamp("Dash_Lamp_Cruise_Off", Lime, false, Glyphs.Cruise);
 
-        yield return new SpriteRecipe("Dash_GpsStrip", 980, 72, GpsStrip);
+        yield return new SpriteRecipe("Dash_GpsStrip", 980, 72, GpsStrip) { Points = [("Route", new LayoutPoint(490, 72 - 40))] };
         yield return new SpriteRecipe("Dash_GpsTruck", 76, 84, GpsTruck) { PivotY = 0f };
 
         yield return PropertyIcon("Dash_Icon_Fragile", Glyphs.Fragile);
@@ -73,9 +73,10 @@ public sealed partial class DashboardFamily : ISpriteFamily
         yield return PropertyIcon("Dash_Icon_Hazardous", Glyphs.Hazardous);
         yield return PropertyIcon("Dash_Icon_Valuable", Glyphs.Valuable);
 
-        yield return new SpriteRecipe("Dash_SpeedPanel", 340, 124, c => HudPanel(c, 340, 124, Glyphs.Gauge, Art.UiBlue));
-        yield return new SpriteRecipe("Dash_BonusPanel", 340, 124, c => HudPanel(c, 340, 124, Glyphs.Star, Art.UiOrange));
+        yield return new SpriteRecipe("Dash_SpeedPanel", 340, 124, c => HudPanel(c, 340, 124, Glyphs.Gauge, Art.UiBlue)) { Points = HudPanelPoints(340, 124) };
+        yield return new SpriteRecipe("Dash_BonusPanel", 340, 124, c => HudPanel(c, 340, 124, Glyphs.Star, Art.UiOrange)) { Points = HudPanelPoints(340, 124) };
         yield return new SpriteRecipe("Dash_Pause", 124, 124, UiKit.IconButton(124, Art.UiBlue, Glyphs.Pause));
+        yield return new SpriteRecipe("Dash_FreightPlate", FreightPlateWidth, 108, FreightPlate) { Points = FreightPlateSlots() };
     }
 
     /// <summary>The band along the bottom of the screen that the bars, lamps and GPS strip sit on.</summary>
@@ -266,9 +267,47 @@ public sealed partial class DashboardFamily : ISpriteFamily
     private static SpriteRecipe PropertyIcon(string name, Action<SKCanvas, SKColor> glyph)
         => new(name, 96, 96, c => UiKit.Glyph(c, 48, 48, 88, SKColors.White, glyph));
 
+    private const int FreightPlateWidth = 360, FreightSlot = 80;
+
+    /// <summary>The four icon places of the freight plate, in the order fragile, heavy, hazardous, valuable.</summary>
+    private static (string, LayoutPoint)[] FreightPlateSlots()
+    {
+        var slots = new (string, LayoutPoint)[4];
+        for (int i = 0; i < 4; i++) slots[i] = ($"Slot{i}", new LayoutPoint(FreightPlateWidth / 2f + (i - 1.5f) * FreightSlot, 56));
+        return slots;
+    }
+
+    /// <summary>A light enamel plate the freight's property glyphs are printed on: black when present, faint when not.</summary>
+    private static void FreightPlate(SKCanvas c)
+    {
+        var body = new SKRect(6, 6, FreightPlateWidth - 12, 94);
+        float r = body.Height / 2f;
+        UiKit.DropShadow(c, body, r, 6, 3, 5, 0.3f);
+        using (var fill = Art.Gradient(new SKColor(0xFB, 0xF6, 0xEA), new SKColor(0xE6, 0xDC, 0xC6), body.Top, body.Bottom))
+            c.DrawRoundRect(body, r, r, fill);
+        using (var rim = Art.Stroke(UiKit.Alpha(SKColors.White, 0.7f), 2f)) c.DrawRoundRect(UiKit.Inset(body, 4), r - 4, r - 4, rim);
+        using (var edge = Art.Stroke(new SKColor(0x9A, 0x8A, 0x6A), 3f)) c.DrawRoundRect(body, r, r, edge);
+        // Thin dividers between the four places.
+        using var divider = Art.Stroke(UiKit.Alpha(new SKColor(0x9A, 0x8A, 0x6A), 0.35f), 2f);
+        for (int i = 1; i < 4; i++)
+        {
+            float x = FreightPlateWidth / 2f + (i - 2) * FreightSlot;
+            c.DrawLine(x, body.Top + 16, x, body.Bottom - 16, divider);
+        }
+    }
+
+    private static SKRect HudPanelBody(int w, int h) => new(6, 6, w - 12, h - 14);
+
+    /// <summary>The middle of the panel's free part, right of its badge, where the number goes.</summary>
+    private static (string, LayoutPoint)[] HudPanelPoints(int w, int h)
+    {
+        var body = HudPanelBody(w, h);
+        return [("Value", new LayoutPoint((body.Left + body.Height + body.Right) / 2f, h - body.MidY))];
+    }
+
     private static void HudPanel(SKCanvas c, int w, int h, Action<SKCanvas, SKColor> glyph, SKColor accent)
     {
-        var body = new SKRect(6, 6, w - 12, h - 14);
+        var body = HudPanelBody(w, h);
         float r = body.Height / 2f;
         UiKit.DropShadow(c, body, r, 6, 3, 5, 0.35f);
         using (var fill = Art.Gradient(UiKit.Alpha(Art.Lighten(ConsoleSlate, 0.1f), 0.92f), UiKit.Alpha(Art.Darken(ConsoleSlate, 0.2f), 0.92f), body.Top, body.Bottom))

@@ -74,8 +74,8 @@ public sealed partial class FrameFamily : ISpriteFamily
         yield return new SpriteRecipe("Frame_ScanCode", 320, 320, ScanCode);
 
         yield return new SpriteRecipe("Frame_RewardPanel", 1100, 820, RewardPanel);
-        yield return new SpriteRecipe("Frame_NewLevelPanel", 900, 760, NewLevelPanel);
-        yield return new SpriteRecipe("Frame_ResultsPanel", 1100, 880, ResultsPanel);
+        yield return new SpriteRecipe("Frame_NewLevelPanel", NewLevelW, NewLevelH, NewLevelPanel) { Points = NewLevelPanelPoints() };
+        yield return new SpriteRecipe("Frame_ResultsPanel", ResultsW, ResultsH, ResultsPanel) { Points = ResultsPanelPoints() };
 
         yield return new SpriteRecipe("Frame_LoadingScreen", 2048, 1152, LoadingScreen);
         yield return new SpriteRecipe("Frame_LoadingBar_Frame", 920, 72, c =>
@@ -324,10 +324,37 @@ public sealed partial class FrameFamily : ISpriteFamily
         c.DrawLine(rect.Right, rect.MidY, rect.Right, rect.MidY + 12, edge);
     }
 
+    private const int NewLevelW = 900, NewLevelH = 760, NewLevelStarTop = 330, BadgedPanelInset = 10, BadgedHeader = 128;
+    private const int ResultsW = 1100, ResultsH = 880, ResultsRowsTop = 160, ResultsRowH = 112, ResultsRowGap = 12, ResultsRowInset = 50;
+
+    /// <summary>Where the run writes on the new-level panel: the heading in the band, the level in the star, the news below.</summary>
+    private static (string, LayoutPoint)[] NewLevelPanelPoints()
+    {
+        float mid = (BadgedPanelInset + NewLevelW - 2 * BadgedPanelInset) / 2f;
+        return
+        [
+            ("Header", new LayoutPoint(mid, NewLevelH - BadgedPanelInset - BadgedHeader / 2f)),
+            ("Number", new LayoutPoint(mid, NewLevelH - BadgedPanelInset - NewLevelStarTop - 6)),
+            ("Info", new LayoutPoint(mid, 150)),
+        ];
+    }
+
+    /// <summary>The results panel's heading (right of the badge) and the left end of each line's text, after its icon.</summary>
+    private static (string, LayoutPoint)[] ResultsPanelPoints()
+    {
+        var points = new List<(string, LayoutPoint)> { ("Header", new LayoutPoint(ResultsW / 2f + 60, ResultsH - BadgedPanelInset - BadgedHeader / 2f)) };
+        for (int i = 0; i < 5; i++)
+        {
+            float rowTop = BadgedPanelInset + ResultsRowsTop + i * (ResultsRowH + ResultsRowGap);
+            points.Add(($"Row{i}", new LayoutPoint(BadgedPanelInset + ResultsRowInset + 124, ResultsH - rowTop - ResultsRowH / 2f)));
+        }
+        return [.. points];
+    }
+
     private static void NewLevelPanel(SKCanvas c)
     {
-        var rect = PaintBadgedPanel(c, 900, 760, Art.UiOrange, null);
-        float cx = rect.MidX, cy = rect.Top + 330;
+        var rect = PaintBadgedPanel(c, NewLevelW, NewLevelH, Art.UiOrange, null);
+        float cx = rect.MidX, cy = rect.Top + NewLevelStarTop;
         Confetti(c, rect, "Frame_NewLevelPanel");
         Sunburst(c, cx, cy, 220, Art.UiYellow);
         LevelStar(c, cx, cy, 150);
@@ -381,13 +408,13 @@ public sealed partial class FrameFamily : ISpriteFamily
 
     private static void ResultsPanel(SKCanvas c)
     {
-        var rect = PaintBadgedPanel(c, 1100, 880, Art.UiBlue, (Art.UiGreen, Glyphs.Check));
+        var rect = PaintBadgedPanel(c, ResultsW, ResultsH, Art.UiBlue, (Art.UiGreen, Glyphs.Check));
         // Five result lines: route time, agreed reward, skill bonus, freight condition, and the total in coins.
         Action<SKCanvas, SKColor>[] icons = [Glyphs.Clock, Glyphs.Contract, Glyphs.Star, Glyphs.Box];
-        float top = rect.Top + 160, rowH = 112, gap = 12;
+        float top = rect.Top + ResultsRowsTop, rowH = ResultsRowH, gap = ResultsRowGap;
         for (int i = 0; i < 5; i++)
         {
-            var row = new SKRect(rect.Left + 50, top + i * (rowH + gap), rect.Right - 50, top + i * (rowH + gap) + rowH);
+            var row = new SKRect(rect.Left + ResultsRowInset, top + i * (rowH + gap), rect.Right - ResultsRowInset, top + i * (rowH + gap) + rowH);
             bool total = i == 4;
             UiKit.Inset(c, row, 30, total ? Art.Lighten(Art.UiYellow, 0.5f) : null);
             float ix = row.Left + 62, iy = row.MidY;

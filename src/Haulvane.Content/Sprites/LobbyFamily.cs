@@ -130,23 +130,23 @@ public sealed partial class LobbyFamily : ISpriteFamily
 
     public IEnumerable<SpriteRecipe> Recipes()
     {
-        yield return new SpriteRecipe("Lobby_WorldMap", MapWidth, MapHeight, WorldMap) { Anchors = MapAnchors() };
+        yield return new SpriteRecipe("Lobby_WorldMap", MapWidth, MapHeight, WorldMap) { Points = MapAnchors() };
         yield return new SpriteRecipe("Lobby_CityMarker", 52, 68, c => Marker(c, 52, 68, MarkerKind.Plain)) { PivotY = 0f };
         yield return new SpriteRecipe("Lobby_CityMarker_Present", 72, 96, c => Marker(c, 72, 96, MarkerKind.Present)) { PivotY = 0f };
         yield return new SpriteRecipe("Lobby_CityMarker_Explored", 52, 68, c => Marker(c, 52, 68, MarkerKind.Explored)) { PivotY = 0f };
         yield return new SpriteRecipe("Lobby_Arrow", 200, 70, Arrow) { PivotX = 0f };
-        yield return new SpriteRecipe("Lobby_TravelButton", 480, 156, TravelButton) { Anchors = TravelButtonAnchors };
+        yield return new SpriteRecipe("Lobby_TravelButton", 480, 156, TravelButton) { Points = TravelButtonAnchors };
         yield return new SpriteRecipe("Lobby_LockPanel", 900, 1100, LockPanel);
         yield return new SpriteRecipe("Lobby_Icon_Lock", 128, 128, UiKit.IconButton(128, FrameFamily.UiSlate, Glyphs.Lock));
-        yield return new SpriteRecipe("Lobby_StatusBar", 1260, 132, StatusBar) { Anchors = StatusBarAnchors };
+        yield return new SpriteRecipe("Lobby_StatusBar", 1260, 132, StatusBar) { Points = StatusBarAnchors };
         yield return new SpriteRecipe("Lobby_MapTitle", 1040, 116, c => GlassPlate(c, 1040, 116));
         yield return new SpriteRecipe("Lobby_TitlePlate", 640, 84, c => GlassPlate(c, 640, 84));
         yield return new SpriteRecipe("Lobby_MapButton", 140, 140, UiKit.IconButton(140, FrameFamily.UiTeal, Glyphs.Map));
 
-        yield return new SpriteRecipe("Lobby_Garage", GarageWidth, GarageHeight, Garage) { Anchors = [("Turntable", new LayoutPoint(GarageTruckX, GarageHeight - GarageMarginY - GarageFloorY))] };
+        yield return new SpriteRecipe("Lobby_Garage", GarageWidth, GarageHeight, Garage) { Points = [("Turntable", new LayoutPoint(GarageTruckX, GarageHeight - GarageMarginY - GarageFloorY))] };
         yield return new SpriteRecipe("Lobby_ArrowLeft", 128, 128, UiKit.IconButton(128, Art.UiOrange, Glyphs.ChevronLeft));
         yield return new SpriteRecipe("Lobby_ArrowRight", 128, 128, UiKit.IconButton(128, Art.UiOrange, Glyphs.ChevronRight));
-        yield return new SpriteRecipe("Lobby_UpgradePanel", PanelWidth, PanelHeight, UpgradePanel) { Anchors = UpgradePanelAnchors };
+        yield return new SpriteRecipe("Lobby_UpgradePanel", PanelWidth, PanelHeight, UpgradePanel) { Points = UpgradePanelAnchors };
         yield return new SpriteRecipe("Lobby_PanelRow", PanelRowWidth, (int)PanelRowHeight, c => UiKit.Inset(c, new SKRect(2, 2, PanelRowWidth - 2, PanelRowHeight - 2), 28));
         yield return RowIcon("Lobby_Icon_Condition", Glyphs.Wrench, Art.UiGreen);
         yield return RowIcon("Lobby_Icon_Engine", Glyphs.Gear, Art.UiOrange);
@@ -160,7 +160,7 @@ public sealed partial class LobbyFamily : ISpriteFamily
         yield return new SpriteRecipe("Lobby_BuyButton", 480, 150, c => UiKit.Button(c, UiKit.Body(480, 150), new SKColor(0xF4, 0xF4, 0xF4), 42));
         yield return new SpriteRecipe("Lobby_RepairButton", 320, 124, c => GlyphButton(c, 320, 124, Art.UiGreen, Glyphs.Wrench));
         yield return new SpriteRecipe("Lobby_PaintCan", 156, 176, PaintCan);
-        yield return new SpriteRecipe("Lobby_RepaintPanel", PanelWidth, PanelHeight, RepaintPanel) { Anchors = RepaintPanelAnchors };
+        yield return new SpriteRecipe("Lobby_RepaintPanel", PanelWidth, PanelHeight, RepaintPanel) { Points = RepaintPanelAnchors };
         yield return new SpriteRecipe("Lobby_Slider_Track", 330, 52, c => SliderTrack(c, null));
         yield return new SpriteRecipe("Lobby_Slider_Track_Red", 330, 52, c => SliderTrack(c, new SKColor(0xF0, 0x2A, 0x2A)));
         yield return new SpriteRecipe("Lobby_Slider_Track_Green", 330, 52, c => SliderTrack(c, new SKColor(0x2A, 0xD0, 0x3A)));
@@ -169,7 +169,7 @@ public sealed partial class LobbyFamily : ISpriteFamily
         yield return new SpriteRecipe("Lobby_PaintCoinsButton", 420, 140, c => CoinButton(c, 420, 140));
         yield return new SpriteRecipe("Lobby_PaintVideoButton", 420, 140, c => GlyphButton(c, 420, 140, Art.UiOrange, Glyphs.Video));
 
-        yield return new SpriteRecipe("Lobby_ContractSlot", ContractSlotWidth, ContractSlotHeight, ContractSlot) { Anchors = ContractSlotAnchors };
+        yield return new SpriteRecipe("Lobby_ContractSlot", ContractSlotWidth, ContractSlotHeight, ContractSlot) { Points = ContractSlotAnchors };
         yield return PropertyBadge("Lobby_Icon_Fragile", Glyphs.Fragile);
         yield return PropertyBadge("Lobby_Icon_Heavy", Glyphs.Heavy);
         yield return PropertyBadge("Lobby_Icon_Hazardous", Glyphs.Hazardous);

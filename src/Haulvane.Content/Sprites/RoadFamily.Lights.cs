@@ -11,8 +11,8 @@ public sealed partial class RoadFamily
         yield return new("Lights_Yellow", 60, 150, c => LightHead(c, false, true, false));
         yield return new("Lights_Red", 60, 150, c => LightHead(c, true, false, false));
         yield return new("Lights_RedAndYellow", 60, 150, c => LightHead(c, true, true, false));
-        yield return Standing("LightPole_EU", 60, 320, PoleEu);
-        yield return new("LightPole_US", 300, 380, PoleUs) { PivotX = UsMastX / 300f, PivotY = 0f };
+        yield return Standing("LightPole_EU", 60, 320, PoleEu) with { Points = [("LightHead", new LayoutPoint(30, 228))] };
+        yield return new("LightPole_US", 300, 380, PoleUs) { PivotX = UsMastX / 300f, PivotY = 0f, Points = [("LightHead", new LayoutPoint(UsMastX + 206, 223))] };
         yield return new("Junction_SideRoad_EU", 420, 96, c => SideRoad(c, false)) { PivotY = SideRoadEdge / 96f };
         yield return new("Junction_SideRoad_US", 420, 96, c => SideRoad(c, true)) { PivotY = SideRoadEdge / 96f };
     }

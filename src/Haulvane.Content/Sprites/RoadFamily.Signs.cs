@@ -17,8 +17,8 @@ public sealed partial class RoadFamily
         }
         yield return Standing("SignEndOfBans_EU", 130, 250, c => DiscSign(c, EndOfBansDisc));
         yield return Standing("SignEndOfBans_US", 120, 250, c => UsPlate(c, 136, UsEndSpeed));
-        yield return Standing("SignCity_EU", 340, 260, CityEu);
-        yield return Standing("SignCity_US", 320, 250, CityUs);
+        yield return Standing("SignCity_EU", 340, 260, CityEu) with { Points = RoadLayout.CityNamePoints("SignCity_EU", 260) };
+        yield return Standing("SignCity_US", 320, 250, CityUs) with { Points = RoadLayout.CityNamePoints("SignCity_US", 250) };
         yield return Standing("SignBumpy_EU", 130, 250, c => TriangleSign(c, Bumps));
         yield return Standing("SignBumpy_US", 140, 260, c => DiamondSign(c, RoadArt.SignYellow, Bumps, "BUMP"));
         yield return Standing("Roadworks_Sign_EU", 130, 250, c => TriangleSign(c, Worker));

@@ -6,7 +6,8 @@ public sealed partial class RoadFamily
 {
     private static IEnumerable<SpriteRecipe> Works()
     {
-        yield return Standing("Roadworks_Barrier", 220, 120, Barrier);
+        // The flashing lamp sits on the board's left end.
+        yield return Standing("Roadworks_Barrier", 220, 120, Barrier) with { Points = [("Lamp", new LayoutPoint(40, 96))] };
         yield return Standing("Roadworks_Cone", 56, 84, Cone);
         yield return Standing("Roadworks_Light", 48, 64, c => BarrierLamp(c, true));
         yield return Standing("Roadworks_Light_Off", 48, 64, c => BarrierLamp(c, false));

@@ -16,6 +16,28 @@ public sealed partial class SceneryFamily
 
     private enum CloudKind { Heap, Bank, Puffs }
 
+    /// <summary>
+    /// The sky behind everything: a vertical gradient, deep blue overhead to a pale haze at the horizon. The
+    /// scene stretches it sideways; it is only tall.
+    /// </summary>
+    private static IEnumerable<SpriteRecipe> Sky()
+    {
+        // From behind the far ground up past the top of a 4:3 view, at a pixel a centimetre like every picture.
+        const float top = 7.9f;
+        const int h = (int)((top - RoadLayout.SkyBottomY) * 100);
+        float Row(float worldY) => (top - worldY) * 100;
+        yield return new SpriteRecipe("Sky", 16, h, c =>
+        {
+            using var paint = new SKPaint
+            {
+                Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h),
+                    [Art.Darken(Art.SkyTop, 0.1f), Art.SkyTop, Art.SkyBottom, Art.SkyBottom],
+                    [0f, Row(5.76f) / h, Row(-0.3f) / h, 1f], SKShaderTileMode.Clamp),
+            };
+            c.DrawRect(0, 0, 16, h, paint);
+        }) { PivotY = 0f };
+    }
+
     private static IEnumerable<SpriteRecipe> Clouds()
     {
         for (int i = 0; i < CloudShapes.Length; i++)

@@ -7,7 +7,8 @@ namespace Haulvane.Content;
 public sealed partial class SceneryFamily : ISpriteFamily
 {
     public IEnumerable<SpriteRecipe> Recipes() =>
-        Clouds()
+        Sky()
+            .Concat(Clouds())
             .Concat(Backgrounds())
             .Concat(Lands())
             .Concat(Natures())

@@ -87,6 +87,66 @@ public sealed partial class VehicleFamily
             (p, m) => DeliveryBox(p, m)),
     ];
 
+    /// <summary>
+    /// Each car: its body, the driver seen through the tinted side window (a picture of its own, so it fades with
+    /// the car), and the lit blinkers and brake light the scene shows over the body. All share the body's size.
+    /// </summary>
+    private static IEnumerable<SpriteRecipe> CarRecipes()
+    {
+        for (int i = 0; i < CarModels.Length; i++)
+        {
+            var m = CarModels[i];
+            string name = $"Car_{i}";
+            yield return Vehicle(name, m.Width, m.Height, c => PaintCar(c, m));
+            yield return Vehicle(name + "_Driver", m.Width, m.Height, c => PaintDriver(c, m));
+            yield return Vehicle(name + "_BlinkerFront", m.Width, m.Height, c => PaintLampGlow(c, m, m.FrontLamp, VehicleArt.LampAmber));
+            yield return Vehicle(name + "_BlinkerRear", m.Width, m.Height, c => PaintLampGlow(c, m, m.RearBlinker, VehicleArt.LampAmber));
+            yield return Vehicle(name + "_BrakeLight", m.Width, m.Height, c => PaintLampGlow(c, m, m.RearLamp, VehicleArt.LampRed));
+        }
+    }
+
+    /// <summary>The driver's window from inside: a dim cabin and the driver, clipped to the window the body leaves see-through.</summary>
+    private static void PaintDriver(SKCanvas canvas, CarModel m)
+    {
+        float h = m.Height;
+        foreach (var win in m.Windows)
+        {
+            using var glass = Shape(h, win);
+            if (!glass.Contains(m.Driver.X, h - m.Driver.Y)) continue;
+            canvas.Save();
+            canvas.ClipPath(glass, SKClipOperation.Intersect, true);
+            var b = glass.Bounds;
+            using (var cabin = Art.Gradient(new SKColor(0x3A, 0x40, 0x4C), new SKColor(0x22, 0x26, 0x2E), b.Top, b.Bottom)) canvas.DrawPath(glass, cabin);
+            VehicleArt.Driver(canvas, m.Driver.X, h - m.Driver.Y, 1f);
+            canvas.Restore();
+        }
+    }
+
+    /// <summary>Tinted glass that lets the driver behind it show: the usual glass, see-through, with its sun streak.</summary>
+    private static void SeeThroughGlass(SKCanvas canvas, SKPath path, float outline)
+    {
+        var b = path.Bounds;
+        using (var fill = VehicleArt.GlassPaint(b.Top, b.Bottom))
+        {
+            fill.Color = SKColors.White.WithAlpha(120);
+            canvas.DrawPath(path, fill);
+        }
+        canvas.Save();
+        canvas.ClipPath(path, SKClipOperation.Intersect, true);
+        using var streak = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(60) };
+        float w = b.Width, x = b.Left + w * 0.55f;
+        using var s = new SKPath();
+        s.MoveTo(x, b.Bottom);
+        s.LineTo(x + b.Height * 0.55f, b.Top);
+        s.LineTo(x + b.Height * 0.55f + w * 0.14f, b.Top);
+        s.LineTo(x + w * 0.14f, b.Bottom);
+        s.Close();
+        canvas.DrawPath(s, streak);
+        canvas.Restore();
+        using var stroke = Art.Stroke(Art.Outline, outline);
+        canvas.DrawPath(path, stroke);
+    }
+
     // ---- painting --------------------------------------------------------------------------------
 
     private static SKColor CarOutline(SKColor body) => Art.Mix(Art.Darken(body, 0.6f), Art.Outline, 0.5f);
@@ -136,7 +196,7 @@ public sealed partial class VehicleFamily
         {
             using var glass = Shape(h, win);
             bool driverHere = glass.Contains(m.Driver.X, h - m.Driver.Y);
-            if (driverHere) p.Glass(glass, 2.5f, new SKPoint(m.Driver.X, m.Driver.Y));
+            if (driverHere) SeeThroughGlass(canvas, glass, 2.5f);
             else p.Glass(glass, 2.5f);
         }
 

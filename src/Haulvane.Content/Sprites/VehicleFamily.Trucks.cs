@@ -15,6 +15,20 @@ public sealed partial class VehicleFamily
             TruckWheelDiameter, new LayoutPoint(FifthX, CouplingHeight), Exhaust, Ground);
     }
 
+    /// <summary>Tyre-to-bumper height of the truck's sensor: low enough that cars in the other lane pass it by.</summary>
+    private const float SensorHeight = 50f;
+
+    /// <summary>
+    /// Points the run places by: the sensor box that meets road objects and cars (the length of the tractor, the
+    /// height of the lane's traffic) and the centre of the crash bubble, over the cab.
+    /// </summary>
+    private static IEnumerable<(string name, LayoutPoint point)> RunPointsOf(TruckLayout t)
+    {
+        yield return ("SensorLow", new LayoutPoint(8, t.GroundY));
+        yield return ("SensorHigh", new LayoutPoint(t.Width - 2, t.GroundY + SensorHeight));
+        yield return ("CrashBubble", new LayoutPoint(t.Width * 0.6f, t.Height - 20));
+    }
+
     // From the oldest, smallest bonneted truck to the flagship. Cab backs leave room for the trailer's
     // nose, which stands 45 px ahead of its kingpin.
     private static readonly TruckModel[] TruckModels =

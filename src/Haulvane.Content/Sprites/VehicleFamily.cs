@@ -65,6 +65,7 @@ public sealed partial class VehicleFamily : ISpriteFamily
             for (int i = 0; i < t.Wheels.Count; i++) yield return ($"Wheel{i}", t.Wheels[i]);
             yield return ("FifthWheel", t.FifthWheel);
             yield return ("Exhaust", t.ExhaustTip);
+            foreach (var point in RunPointsOf(t)) yield return point;
         }
         foreach (var t in TrailerLayouts.Where(l => l.Sprite == baseName))
         {
@@ -90,15 +91,7 @@ public sealed partial class VehicleFamily : ISpriteFamily
         }
         yield return new SpriteRecipe("Wheel_Truck", 96, 96, c => PaintTruckWheel(c, 48, 48, TruckWheelDiameter / 2));
         yield return new SpriteRecipe("Wheel_Car", 58, 58, c => PaintCarWheel(c, 29, 29, CarWheelDiameter / 2));
-        for (int i = 0; i < CarModels.Length; i++)
-        {
-            var m = CarModels[i];
-            string name = $"Car_{i}";
-            yield return Vehicle(name, m.Width, m.Height, c => PaintCar(c, m));
-            yield return Vehicle(name + "_BlinkerFront", m.Width, m.Height, c => PaintLampGlow(c, m, m.FrontLamp, VehicleArt.LampAmber));
-            yield return Vehicle(name + "_BlinkerRear", m.Width, m.Height, c => PaintLampGlow(c, m, m.RearBlinker, VehicleArt.LampAmber));
-            yield return Vehicle(name + "_BrakeLight", m.Width, m.Height, c => PaintLampGlow(c, m, m.RearLamp, VehicleArt.LampRed));
-        }
+        foreach (var car in CarRecipes()) yield return car;
         yield return new SpriteRecipe("CrashBubble", 300, 220, PaintCrashBubble);
         yield return new SpriteRecipe("Truck_Smoke", 64, 52, PaintSmoke);
     }

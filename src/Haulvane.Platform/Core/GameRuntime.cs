@@ -259,7 +259,9 @@ public sealed partial class GameRuntime : IDisposable
                 else Deactivate(c);
             }
         }
-        foreach (var child in o.Children) RefreshActivation(child);
+        // By index: a foreach over the read-only view would box its enumerator on every activation change.
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) RefreshActivation(children[i]);
     }
 
     private void AwakeBuilt()

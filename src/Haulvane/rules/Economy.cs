@@ -62,9 +62,13 @@ public static class Economy
     /// </summary>
     public static int RunPay(int agreedReward, int skillBonus, int freightCondition)
     {
-        int total = (int)((float)(agreedReward + skillBonus) / 100.0f * freightCondition);
+        int total = RunTotal(agreedReward, skillBonus, freightCondition);
         return total > minimumEarnings ? total : minimumEarnings;
     }
+
+    /// <summary>The computed pay before the minimum: single precision, truncated toward zero.</summary>
+    public static int RunTotal(int agreedReward, int skillBonus, int freightCondition) =>
+        (int)((float)(agreedReward + skillBonus) / 100.0f * freightCondition);
 
     /// <summary>The lowest and the highest-plus-one reward of a contract whose freight carries this many properties.</summary>
     public static (int Min, int MaxExclusive) ContractRewardBand(int propertySum)

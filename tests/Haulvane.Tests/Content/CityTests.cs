@@ -56,8 +56,8 @@ public class CityTests
     [InlineData("Houses_", 300, 460, 250, 420)]
     [InlineData("ThirdSidewalks_", 512, 512, 40, 40)]
     [InlineData("SecondSidewalks_", 512, 512, 50, 50)]
-    [InlineData("FirstSidewalks_", 512, 512, 60, 60)]
-    [InlineData("Road_", 512, 512, 170, 170)]
+    [InlineData("FirstSidewalks_", 512, 512, 450, 450)]
+    [InlineData("Road_", 512, 512, 140, 140)]
     public void Sizes_fit_the_scene_layout(string prefix, int minW, int maxW, int minH, int maxH)
     {
         var group = Recipes.Value.Values.Where(r => r.Name.StartsWith(prefix) && (prefix != "Buildings_" || !r.Name.StartsWith("BuildingsSmall_"))).ToList();

@@ -112,7 +112,7 @@ public class RoadTests(RoadSprites sprites) : IClassFixture<RoadSprites>
     public void The_city_sign_keeps_its_middle_empty_for_the_name(string name)
     {
         var b = sprites.Bitmaps[name];
-        var area = RoadPlacement.CityNameArea(name);
+        var area = RoadLayout.CityNameArea(name);
         Assert.True(area.Left >= 0 && area.Top >= 0 && area.Right <= b.Width && area.Bottom <= b.Height, $"{name}: area outside the sprite");
         Assert.True(area.Width > b.Width * 0.6f, $"{name}: too little room for a long city name");
         var colours = new List<SKColor>();
@@ -133,10 +133,10 @@ public class RoadTests(RoadSprites sprites) : IClassFixture<RoadSprites>
         var r = sprites.Recipes[pole];
         var b = sprites.Bitmaps[pole];
         var head = sprites.Recipes["Lights_Red"];
-        var offset = RoadPlacement.LightHeadOffset(pole);
-        // The top middle of the head, placed by the offset, meets the pole's own bracket or hanger.
-        int x = (int)(r.PivotX * r.Width + offset.X);
-        int top = (int)(r.Height - offset.Y - head.Height / 2f);
+        var mount = r.Points.Single(p => p.Name == "LightHead").Point;
+        // The top middle of the head, centred on the pole's published mount, meets the pole's own bracket or hanger.
+        int x = (int)mount.X;
+        int top = (int)(r.Height - mount.Y - head.Height / 2f);
         Assert.InRange(x, 0, r.Width - 1);
         Assert.InRange(top, 0, r.Height - head.Height);
         Assert.True(Enumerable.Range(top - 4, 8).Any(y => Alpha(b, x, y) > 200), $"{pole}: the head would float");

@@ -28,7 +28,7 @@ public class SceneryTests(PaintedScenery painted) : IClassFixture<PaintedScenery
     // Every name the road world can build for the open country.
     private static readonly string[] Required =
     [
-        .. Numbered("Clouds_", 11), .. Numbered("Backgrounds_", 4), "Lands_0", "Lands_1", "Lands_2", .. Numbered("Nature_", 12),
+        "Sky", .. Numbered("Clouds_", 11), .. Numbered("Backgrounds_", 4), "Lands_0", "Lands_1", "Lands_2", .. Numbered("Nature_", 12),
         .. Numbered("Trees_", 27), .. Numbered("Stones_", 17), .. Numbered("Plants_", 22), .. Numbered("Bushes_", 27),
     ];
 

@@ -50,13 +50,18 @@ public sealed class BootstrapTests
     }
 
     [Fact]
-    public void A_scene_started_without_the_app_frame_sends_the_game_to_the_intro()
+    public void A_run_opened_without_the_app_frame_builds_the_frame_first_and_stays()
     {
         using var f = new FrameFixture(start: false);
         f.Runtime.LoadSceneNow(SceneGroups.GameScene);
-        Assert.True(f.Log.Contains("Template not yet initialized! Can't find reference!"));
+        Assert.False(f.Log.Contains("Template not yet initialized! Can't find reference!"));
+        f.Step(5);
+        Assert.Equal(SceneGroups.GameScene, f.Runtime.ActiveSceneName);
+        Assert.Single(f.Runtime.FindObjectsWithTag(SceneGroups.TemplateControllers));
+        // Restarting the run keeps that one frame group.
+        f.Runtime.LoadSceneNow(SceneGroups.GameScene);
         f.Step();
-        Assert.Equal(SceneGroups.IntroScene, f.Runtime.ActiveSceneName);
+        Assert.Single(f.Runtime.FindObjectsWithTag(SceneGroups.TemplateControllers));
     }
 
     [Theory]

@@ -66,14 +66,15 @@ public sealed class MenusAndTransitionsTests
     public void The_reward_panel_shows_ten_times_the_earnings_and_collecting_adds_the_other_nine()
     {
         using var f = InRun();
-        f.Tap(Scenes.GameScaffoldScene.FinishEvent);
-        Assert.Equal(1234, f.Progress.lastEarnings);
-        Assert.Equal("12340", f.Texts.textResultsReward_Coins!.Text);
+        Drive.RunDriver.FinishRun(f);
+        int earned = f.Progress.lastEarnings;
+        Assert.True(earned >= ThisApp_Constants.minimumEarnings);
+        Assert.Equal((earned * 10).ToString(System.Globalization.CultureInfo.InvariantCulture), f.Texts.textResultsReward_Coins!.Text);
         Assert.Equal(30, f.Runtime.Time.TargetFrameRate);
         int before = f.Progress.currency;
         f.Tap("OnMouseDown_ResultsMultiplyCoins_CollectReward");
-        Assert.Equal(before + 11106, f.Progress.currency);
-        Assert.Equal(before + 11106, f.Store.GetInt("Currency"));
+        Assert.Equal(before + 9 * earned, f.Progress.currency);
+        Assert.Equal(before + 9 * earned, f.Store.GetInt("Currency"));
         Assert.Contains("Template_MultiplyCoins_Collect", f.EventNames);
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.LobbyScene, 60, "the lobby");
     }

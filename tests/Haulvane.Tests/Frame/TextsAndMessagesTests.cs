@@ -198,13 +198,15 @@ public sealed class TextsAndMessagesTests
     [Fact]
     public void The_failed_message_fades_in_and_its_button_restarts_the_run()
     {
-        using var f = new FrameFixture();
+        // The run's only failure: an accident while carrying hazardous freight (31 is one), on a trip already chosen.
+        using var f = new FrameFixture(sets: [("StartingLocation", "24"), ("LocationPresent", "24"), ("LocationFuture", "28"),
+            ("Cargo0Type", "31"), ("Cargo1Type", "0"), ("Cargo2Type", "0"), ("Cargo3Type", "0"), ("Cargo4Type", "0")]);
         f.ToLobby();
-        f.ChooseRouteAndContract();
+        f.Tap("OnMouseDown_Freight", 0);
         f.Tap("OnMouseDown_Start");
         f.StepUntil(() => f.Runtime.ActiveSceneName == SceneGroups.GameScene, 120, "the run");
         f.Step(30);
-        f.Tap(Scenes.GameScaffoldScene.FailEvent);
+        Drive.RunDriver.Sensor(f).React("Car");
         Assert.True(f.Ui.boolShowMessageFailedAndRestartScene);
         f.Step(40);
         // It slides while above 0.56, so it comes to rest one step below.

@@ -25,11 +25,11 @@ public sealed class FuzzTests
     [Fact]
     public void A_broken_rule_stops_the_round_at_its_frame_with_a_recording_that_replays_there()
     {
-        // Coins may not reach 1000: the first run's reward breaks it.
-        var rule = new Invariant("ThisApp_Data", "currency", "0", "999");
+        // The truck may not cover more than 3000 units: a few seconds of the run between the monkey's pauses break it.
+        var rule = new Invariant("Game_Vehicle", "distanceTraveled", "0", "3000");
         var round = Enumerable.Range(1, 20).Select(seed => GameFuzz.Play(new FuzzRound(seed, "C_Game", 3000), Checker(rule)))
             .First(r => r.Failed);
-        Assert.Matches(@"^frame \d+ in \w+: ThisApp_Data\.currency in \[0, 999\] on 'ThisAppDataControllers': is \d+", round.Failure);
+        Assert.Matches(@"^frame \d+ in \w+: Game_Vehicle\.distanceTraveled in \[0, 3000\] on 'SceneControllers': is \d+", round.Failure);
         Assert.Contains(PlayScript.Parse(round.Recording).Commands, c => c.Op == ScriptOp.Touch);
 
         var replay = GameFuzz.Replay(round.Round, round.Recording, Checker(rule));

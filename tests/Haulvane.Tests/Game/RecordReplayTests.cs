@@ -7,8 +7,11 @@ namespace Haulvane.Tests.Game;
 public sealed class RecordReplayTests
 {
     // A stretch of play through every scene there is: the privacy notice, the lobby and a paid-by-video repaint,
-    // a run with keys, a drag and a lost focus, the reward panel, and back to the lobby.
-    private const string Session = """
+    // a run with keys, a drag and a lost focus, the whole trip to the reward panel, and back to the lobby.
+    // The whole trip on a pulsing throttle, which also drives on after a crash, into the end barrier and its results.
+    private static readonly string Trip = string.Concat(Enumerable.Repeat("key W down\nwait 30\nkey W up\nwait 30\n", 600));
+
+    private static readonly string Session = $"""
         wait 5
         press OnMouseDown_Message_PrivacyPolicy_Continue
         until scene == B_Lobby 600
@@ -16,12 +19,6 @@ public sealed class RecordReplayTests
         press OnMouseDown_SecondTravelOption
         wait 2
         press OnMouseDown_SecondTravelOption
-        until Template_UserInterface.boolShowMessage == true 60
-        wait 20
-        press OnMouseDown_Message_General_Dismiss
-        until Template_UserInterface.boolShowMessage == true 60
-        wait 20
-        press OnMouseDown_Message_General_Dismiss
         wait 20
         press OnMouseDown_ChangePaint
         wait 2
@@ -49,8 +46,10 @@ public sealed class RecordReplayTests
         wait 3
         focus on
         touch 0 up 1180 560
-        press OnMouseDown_Scaffold_FinishRun
-        wait 20
+        press OnMouseDown_PauseMenu_Resume
+        {Trip}
+        until Game_Vehicle.boolWaitingForResults == true 3000
+        until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 700
         press OnMouseDown_ResultsMultiplyCoins_CollectReward
         until scene == B_Lobby 200
         wait 30
@@ -58,12 +57,13 @@ public sealed class RecordReplayTests
 
     private static (string recording, IReadOnlyDictionary<string, string> store, List<string> events, long frames) Play(string script, bool record)
     {
-        using var f = new FrameFixture(start: false);
+        // Tutorials read: their messages would stop the throttle's pulses in the middle of the trip.
+        using var f = new FrameFixture(start: false, sets: [("Tutorial", "13")]);
         var recording = new StringWriter();
         if (record) f.Runtime.Recorder = new InputRecorder(f.Runtime, recording);
         f.Runtime.LoadSceneNow(SceneGroups.IntroScene);
         var output = new StringWriter();
-        int exit = f.Host.RunScript(new ScriptRunner(f.Runtime, PlayScript.Parse(script), output), maxFrames: 20_000);
+        int exit = f.Host.RunScript(new ScriptRunner(f.Runtime, PlayScript.Parse(script), output), maxFrames: 60_000);
         Assert.True(exit == 0, output.ToString());
         f.Runtime.Recorder?.Dispose();
         f.Store.Save();

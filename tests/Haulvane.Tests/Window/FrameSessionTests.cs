@@ -70,7 +70,16 @@ public sealed class FrameSessionTests : IDisposable
             screenshot {Shot("pause")}
             press OnMouseDown_PauseMenu_Resume
             wait 10
-            press OnMouseDown_Scaffold_FinishRun
+            # The whole trip in the fastest truck: full throttle until the warehouse shows, then brake to a stand.
+            # A crash into a slower car ahead releases the accelerator, so it is pressed again now and then (into
+            # the end barrier, should the warehouse come early: the run ends there all the same).
+            {string.Concat(Enumerable.Repeat("key W up\nwait 2\nkey W down\nwait 330\n", 14))}
+            until Game_World.objObstacleWarehouse.ActiveSelf == true 1500
+            key W up
+            key S down
+            until Game_Vehicle.boolWaitingForResults == true 900
+            key S up
+            until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 700
             wait 15
             screenshot {Shot("reward")}
             press OnMouseDown_ResultsMultiplyCoins_CollectReward
@@ -79,7 +88,9 @@ public sealed class FrameSessionTests : IDisposable
             screenshot {Shot("lobby-after")}
             quit
             """);
-        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script], window: true);
+        // Tutorials read: their messages would stop the scripted throttle mid-trip.
+        string[] fastestTruck = ["--set", "Tutorial=13", "--set", "ChosenVehicle=6", "--set", "LastUnlockedVehicle=6", "--set", "EnginePower=10", "--set", "MaximumSpeed=10"];
+        var (exit, output) = WindowSmokeTests.RunGame(_dir, ["--script", script, "--seed", "5", .. fastestTruck], window: true, timeoutSeconds: 360);
         Assert.True(exit == 0, $"exit {exit}:\n{output}");
 
         var pictures = Shots.Select(s => SKBitmap.Decode(Shot(s)) ?? throw new InvalidDataException(s)).ToArray();
@@ -91,14 +102,17 @@ public sealed class FrameSessionTests : IDisposable
         using var store = KeyValueStore.Open(Path.Combine(_dir, "data", "save.db"), log);
         Assert.Equal("Japanese", store.GetString("Language"));
         Assert.Equal((1, 1, 1), (store.GetInt("SessionsCount"), store.GetInt("PrivacyPolicyAccepted"), store.GetInt("FirstSessionCodeTriggered")));
-        Assert.Equal(1234 * 10, store.GetInt("Currency"));
-        Assert.Equal((2, 1234), (store.GetInt("PlayerLevel"), store.GetInt("LastEarnings")));
+        int earned = store.GetInt("LastEarnings");
+        Assert.True(earned >= Rules.ThisApp_Constants.minimumEarnings);
+        Assert.Equal(earned * 10, store.GetInt("Currency"));
+        Assert.Equal(2, store.GetInt("PlayerLevel"));
         Assert.Equal(1f, store.GetFloat("Truck0Color0"));
-        Assert.Equal(100, store.GetInt("Truck6Condition"));
 
         var events = File.ReadAllLines(Path.Combine(_dir, "data", "analytics.jsonl"))
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString() ?? "").ToArray();
-        Assert.Equal(["Template_NewSession", "Template_Settings_Share_Opened", "Template_Settings_Share_Clipboard", "Template_MultiplyCoins_Collect"], events);
+        // Arriving in some cities reports them too; that is the road's business.
+        Assert.Equal(["Template_NewSession", "Template_Settings_Share_Opened", "Template_Settings_Share_Clipboard", "Game_LevelFinished",
+            "Template_MultiplyCoins_Collect"], events.Where(e => !e.StartsWith("Game_CityExplored_", StringComparison.Ordinal)));
     }
 
     private static int Changed(SKBitmap a, SKBitmap b)
