@@ -234,10 +234,19 @@ public sealed class SoundLoader : IDisposable
         return Convert.ToHexString(XxHash3.Hash(Encoding.UTF8.GetBytes(sb.ToString()))).ToLowerInvariant();
     }
 
-    public void Dispose()
+    /// <summary>Closing: synthesis goes on for up to <paramref name="finish"/> so that the cache gets written.</summary>
+    public void Close(TimeSpan finish)
     {
-        _stop.Cancel();
-        try { _task?.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        try
+        {
+            if (_task != null && !_task.Wait(finish)) _stop.Cancel();
+            _task?.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+        }
         _streamFile?.Dispose();
     }
+
+    public void Dispose() => Close(TimeSpan.Zero);
 }

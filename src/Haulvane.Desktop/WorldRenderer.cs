@@ -324,9 +324,10 @@ public sealed class WorldRenderer : IDisposable
     {
         _layoutSweep = 0;
         List<TextLabel>? dead = null;
-        foreach (var k in _layouts.Keys)
+        // Over the pairs, not .Keys: the first look at a dictionary's key collection allocates it.
+        foreach (var (k, _) in _layouts)
             if (k.IsDestroyed) (dead ??= []).Add(k);
-        foreach (var k in _fits.Keys)
+        foreach (var (k, _) in _fits)
             if (k.IsDestroyed) (dead ??= []).Add(k);
         if (dead != null)
             foreach (var k in dead)

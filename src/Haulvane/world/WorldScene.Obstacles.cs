@@ -8,9 +8,9 @@ namespace Haulvane.World;
 public static partial class WorldScene
 {
     // Drawing orders of the road's furniture: the far roadside in front of the pavement, marks on the asphalt,
-    // road works in the closed far lane behind the truck, and the few things on the near verge in front of it.
+    // road works in the closed far lane behind the truck, and the end barrier across the truck's lane in front of it.
     private const int FarSideRoadOrder = 115, FarRoadsideOrder = 125, LightHeadOrder = 127, RoadMarkOrder = 150,
-        FarLaneWorksOrder = 185, NearRoadsideOrder = 214, BarrierOrder = 216;
+        FarLaneWorksOrder = 185, BarrierOrder = 216;
 
     // Where the junction's pieces lie from its origin. The side-road car enters at x + 65, y −9 and, at the
     // road's speed, reaches the lane about 15 further on; the lights stand short of that, the crossing beyond.
@@ -75,7 +75,7 @@ public static partial class WorldScene
     }
 
     /// <summary>
-    /// A slip road off the near kerb, signed on the verge before it. Its trigger lies in the truck's lane only:
+    /// A slip road off the near kerb, signed before it on the far roadside, where a sign hides no vehicle. Its trigger lies in the truck's lane only:
     /// cars ahead peel off here, while oncoming cars keep to their lane, since turning they would cross the
     /// truck's lane and, with the truck standing at the exit, run into it one after another.
     /// </summary>
@@ -85,7 +85,7 @@ public static partial class WorldScene
         (w.objObstacleRoadExit, w.objObstacleRoadExit_EU, w.objObstacleRoadExit_US) = (group, eu, us);
         float ramp = ui.Asset("RoadExit_EU")?.WorldWidth ?? 6.4f;
         Styled(ui, eu, us, "RoadExit", ramp / 2, road.RoadBottom, RoadMarkOrder);
-        Styled(ui, eu, us, "RoadExit_Sign", -3.5f, road.NearRoadside - 0.25f, NearRoadsideOrder, scale: 0.7f);
+        Styled(ui, eu, us, "RoadExit_Sign", -5f, road.FarRoadside, FarRoadsideOrder);
         Trigger(ui, group, "RoadExit", 0.4f, road.RoadBottom, road.RoadCentreLine());
     }
 
