@@ -13,8 +13,11 @@ public static partial class WorldScene
         FarLaneWorksOrder = 185, BarrierOrder = 216;
 
     // Where the junction's pieces lie from its origin. The side-road car enters at x + 65, y −9 and, at the
-    // road's speed, reaches the lane about 15 further on; the lights stand short of that, the crossing beyond.
-    private const float JunctionLightsX = 71.2f, JunctionSideRoadX = 78f, JunctionTurnX = 84f;
+    // road's speed, reaches the lane about 15 further on, its contact area live from about 77.5: the stop line
+    // lies short of that, so a truck waiting there is never hit, and close enough that the car turning in is seen
+    // while the truck rolls up to the line. The pole stands just before the line, so a driver waiting at it
+    // (the camera back over the truck) still sees the lights above the cab. Oncoming cars turn off beyond.
+    private const float JunctionStopX = 75f, JunctionLightsX = 73.8f, JunctionSideRoadX = 78f, JunctionTurnX = 84f;
 
     private static void BuildObstacles(Ui ui, GameObject root, Game_World w, RoadCrossSection road, Game_Texts? texts)
     {
@@ -147,9 +150,9 @@ public static partial class WorldScene
         Styled(ui, eu, us, "Junction_SideRoad", JunctionSideRoadX, road.RoadTop, FarSideRoadOrder);
         float ramp = ui.Asset("RoadExit_EU")?.WorldWidth ?? 6.4f;
         Styled(ui, eu, us, "RoadExit", JunctionSideRoadX + 1.5f - ramp / 2, road.RoadBottom, RoadMarkOrder, flipX: true);
-        StopLine(ui, group, road, JunctionLightsX + 0.5f);
+        StopLine(ui, group, road, JunctionStopX);
         w.spriteTrafficLightsJunction = LightPoles(ui, eu, us, group, road, JunctionLightsX);
-        Trigger(ui, group, "TrafficLights", JunctionLightsX + 0.5f, road);
+        Trigger(ui, group, "TrafficLights", JunctionStopX, road);
         Trigger(ui, group, "Junction", JunctionTurnX, road);
     }
 
