@@ -22,6 +22,8 @@ public sealed class AtlasTextures : IDisposable
     private readonly AtlasRegion[] _regions;
     private readonly int[] _recipeOfSprite;
     private readonly bool[] _resident, _opaque, _broken;
+    // Cells go up in bands of block rows through this buffer, so no staging copy of the largest picture is kept.
+    private const int StagingBytes = 256 * 1024;
     private readonly byte[] _staging;
     private int _residentCount, _brokenCount;
     private bool _cacheReady;
@@ -43,8 +45,7 @@ public sealed class AtlasTextures : IDisposable
         for (int i = 0; i < recipes.Count; i++) byName[recipes[i].Name] = i;
         foreach (var s in resources.Sprites)
             if (s.Pixels == null && byName.TryGetValue(s.Name, out int r)) _recipeOfSprite[s.Id] = r;
-        int largest = n == 0 ? 0 : _regions.Max(g => Compressed ? SpriteRecord.ByteCount(g) : g.CellWidth * g.CellHeight * 4);
-        _staging = new byte[largest];
+        _staging = new byte[StagingBytes];
     }
 
     /// <summary>Block-compressed pages (else RGBA, for a device without S3TC).</summary>
@@ -155,24 +156,24 @@ public sealed class AtlasTextures : IDisposable
             _pageUse[g.Page] = _now;
         }
         var page = _pages[g.Page]!;
-        var rect = new Rectangle(g.CellX, g.CellY, g.CellWidth, g.CellHeight);
-        if (!Compressed)
+        int blocksWide = g.CellWidth / 4, blockRows = g.CellHeight / 4;
+        int rowBytes = !Compressed ? g.CellWidth * 4 * 4 : blocksWide * (bc1 ? BlockCompression.Bc1BlockBytes : BlockCompression.Bc3BlockBytes);
+        int band = Math.Max(1, StagingBytes / rowBytes);
+        var blocks = record.Blocks;
+        for (int row = 0; row < blockRows; row += band)
         {
-            BlockCompression.Decode(record.Blocks, g.CellWidth / 4 * BlockCompression.Bc3BlockBytes, g.CellWidth, g.CellHeight, bc1: false, _staging, g.CellWidth * 4);
-            page.SetData(0, rect, _staging, 0, g.CellWidth * g.CellHeight * 4);
-        }
-        else if (bc1)
-        {
-            // An opaque picture's BC3 blocks carry their colour as BC1 blocks do; the alpha half is all 255.
-            var blocks = record.Blocks;
-            int n = blocks.Length / BlockCompression.Bc3BlockBytes;
-            for (int b = 0; b < n; b++) blocks.Slice(b * 16 + 8, 8).CopyTo(_staging.AsSpan(b * 8, 8));
-            page.SetData(0, rect, _staging, 0, n * 8);
-        }
-        else
-        {
-            record.Blocks.CopyTo(_staging);
-            page.SetData(0, rect, _staging, 0, record.Length);
+            int rows = Math.Min(band, blockRows - row);
+            var source = blocks.Slice(row * blocksWide * BlockCompression.Bc3BlockBytes, rows * blocksWide * BlockCompression.Bc3BlockBytes);
+            int bytes = rows * rowBytes;
+            if (!Compressed)
+                BlockCompression.Decode(source, blocksWide * BlockCompression.Bc3BlockBytes, g.CellWidth, rows * 4, bc1: false, _staging, g.CellWidth * 4);
+            else if (bc1)
+            {
+                // An opaque picture's BC3 blocks carry their colour as BC1 blocks do; the alpha half is all 255.
+                for (int b = 0; b < rows * blocksWide; b++) source.Slice(b * 16 + 8, 8).CopyTo(_staging.AsSpan(b * 8, 8));
+            }
+            else source.CopyTo(_staging);
+            page.SetData(0, new Rectangle(g.CellX, g.CellY + row * 4, g.CellWidth, rows * 4), _staging, 0, bytes);
         }
         _opaque[i] = record.Opaque;
         if (_broken[i])

@@ -127,6 +127,7 @@ public sealed class DesktopGame : Game
             Remake = _sprites.Repaint,
         };
         _renderer.SetAtlas(_atlas);
+        MemoryReclaim.BeforeCollect = () => _atlas.EvictAllButLastFrame();
         if (!_atlas.Compressed) _session.Log.Line("Graphics: no S3TC texture compression; the atlas is kept as RGBA");
     }
 
@@ -364,6 +365,7 @@ public sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
+        MemoryReclaim.BeforeCollect = null;
         _session.Log.Line($"Memory at exit: {MemoryReclaim.Summary()}");
         _audio?.Dispose();
         // A first session closed early still leaves a whole cache behind, unless that would keep the player waiting.

@@ -14,11 +14,18 @@ public static partial class MemoryReclaim
 {
     private static bool _noTrim;
 
+    /// <summary>
+    /// Run first by every reclaim, on the game thread: the window lets go of the atlas pages the black of the
+    /// transition hides, so the old scene's pictures are gone before the new scene is built.
+    /// </summary>
+    public static Action? BeforeCollect { get; set; }
+
     /// <summary>Reclaims now; with a log, one line says how much resident memory it gave back.</summary>
     public static void Now(Haulvane.Platform.Services.Log? log = null)
     {
         long before = log != null ? Resident().rss : 0;
         var sw = Stopwatch.StartNew();
+        BeforeCollect?.Invoke();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         if (!_noTrim && OperatingSystem.IsLinux())

@@ -19,7 +19,8 @@ public sealed class SoundLoader : IDisposable
     private static readonly byte[] Magic = "HVSND001"u8.ToArray();
     // Twenty minutes of stereo: nothing the game plays comes near, anything past it is damage.
     private const int MaxFrames = 20 * 60 * SoundRecipe.SampleRate;
-    private const int StreamFrames = 10 * SoundRecipe.SampleRate;
+    // Clips of more than two and a half seconds (music, ambience, engine loops, the longer effects) stream.
+    private const int StreamFrames = SoundRecipe.SampleRate * 5 / 2;
 
     private readonly IReadOnlyList<SoundRecipe> _recipes;
     private readonly IReadOnlyList<AudioClip> _clips;

@@ -129,7 +129,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("Scene A_Intro loaded", output);
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith("bench window", StringComparison.Ordinal));
         Assert.Matches($@"^bench window 1280x720 scene={scene}: frames={frames} frame_ms=[\d.]+ \(update [\d.]+, draw [\d.]+, present [\d.]+\) bare_ms=[\d.]+ ratio=[\d.]+ ", line);
-        Assert.Matches(@" items=[1-9]\d* quads=[1-9]\d* glyphs=\d+ draw_calls=[1-9]\d* ", line);
+        Assert.Matches(@" p90 frame_ms=[\d.]+ bare_ms=[\d.]+ ratio=[\d.]+ ", line);
+        Assert.Matches(@" items=[1-9]\d* quads=[1-9]\d* \(max \d+\) glyphs=\d+ draw_calls=[1-9]\d* ", line);
         Assert.Matches(@" pixels=[\d.]+M ", line);
         // Steady frames make no garbage, text included; the engine's own scene not even once.
         Assert.Contains("alloc_bytes_per_frame=0 ", line);
