@@ -56,6 +56,14 @@ public sealed class DesktopGame : Game
     private ScriptRunner? _script;
     private string? _pendingShot;
     private KeyboardState _previousKeys;
+    private static readonly (Buttons xna, PadButton pad)[] PadMap =
+    [
+        (Buttons.A, PadButton.A), (Buttons.B, PadButton.B), (Buttons.X, PadButton.X), (Buttons.Y, PadButton.Y),
+        (Buttons.LeftShoulder, PadButton.LeftShoulder), (Buttons.RightShoulder, PadButton.RightShoulder),
+        (Buttons.Start, PadButton.Start), (Buttons.Back, PadButton.Back),
+        (Buttons.DPadUp, PadButton.DPadUp), (Buttons.DPadDown, PadButton.DPadDown), (Buttons.DPadLeft, PadButton.DPadLeft), (Buttons.DPadRight, PadButton.DPadRight),
+    ];
+    private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
     private bool _previousMouseDown;
     private int _appliedFrameRate;
     private WindowBench? _bench;
@@ -280,6 +288,7 @@ public sealed class DesktopGame : Game
             if (now != before) _runtime.Input.QueueKey(key, now);
         }
         _previousKeys = keys;
+        ReadPad();
 
         if (!IsActive) return;
         var mouse = Mouse.GetState(Window);
@@ -290,6 +299,28 @@ public sealed class DesktopGame : Game
         if (down != _previousMouseDown && (inside || !down)) _runtime.Input.QueuePointer(0, pos, down);
         else if (inside) _runtime.Input.QueuePointerMove(pos);
         _previousMouseDown = down && (inside || _previousMouseDown);
+    }
+
+    /// <summary>
+    /// The first gamepad, its buttons and its triggers as buttons (pressed past half way, let go below a third, so a
+    /// resting finger does not flicker the pedal). An unfocused window or an unplugged pad lets go of all of it.
+    /// </summary>
+    private void ReadPad()
+    {
+        var state = IsActive ? GamePad.GetState(PlayerIndex.One) : default;
+        bool on = IsActive && state.IsConnected;
+        foreach (var (xna, pad) in PadMap) SetPad(pad, on && state.IsButtonDown(xna));
+        SetPad(PadButton.RightTrigger, on && Pulled(state.Triggers.Right, _padHeld[(int)PadButton.RightTrigger]));
+        SetPad(PadButton.LeftTrigger, on && Pulled(state.Triggers.Left, _padHeld[(int)PadButton.LeftTrigger]));
+    }
+
+    private static bool Pulled(float travel, bool held) => held ? travel > 0.33f : travel > 0.5f;
+
+    private void SetPad(PadButton button, bool down)
+    {
+        if (_padHeld[(int)button] == down) return;
+        _padHeld[(int)button] = down;
+        _runtime.Input.QueuePad(button, down);
     }
 
     private void DrawLoading()

@@ -5,7 +5,7 @@ using Haulvane.Platform.Input;
 namespace Haulvane.Platform.Hosting;
 
 /// <summary>
-/// Writes the input that reaches the game — keys, touches, pointer moves, focus changes, the screen size — frame
+/// Writes the input that reaches the game — keys, gamepad buttons, touches, pointer moves, focus changes, the screen size — frame
 /// by frame as a play script. Played back with the same seed on the same starting save, it makes the same
 /// session: input is the only thing a session takes from outside that the game's state depends on.
 /// </summary>
@@ -56,6 +56,7 @@ public sealed class InputRecorder : IDisposable
         }
         foreach (bool focus in _runtime.PendingFocus) Write(frame, focus ? "focus on" : "focus off");
         foreach (var (key, down) in input.PendingKeys) Write(frame, $"key {key} {(down ? "down" : "up")}");
+        foreach (var (button, down) in input.PendingPad) Write(frame, $"pad {button} {(down ? "down" : "up")}");
         var camera = _runtime.MainCamera;
         foreach (var e in input.PendingPointer)
         {

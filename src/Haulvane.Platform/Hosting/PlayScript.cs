@@ -9,7 +9,7 @@ public interface IScriptButton
     int ButtonId { get; }
 }
 
-public enum ScriptOp { Wait, Press, Down, Up, Tap, Key, Screenshot, Until, Print, Quit, Move, Touch, Focus, Screen }
+public enum ScriptOp { Wait, Press, Down, Up, Tap, Key, Screenshot, Until, Print, Quit, Move, Touch, Focus, Screen, Pad }
 
 public sealed record ScriptCommand(int Line, ScriptOp Op, string[] Args, string Source);
 
@@ -45,6 +45,7 @@ public sealed class PlayScript
                 "focus" => ScriptOp.Focus,
                 "screen" => ScriptOp.Screen,
                 "key" => ScriptOp.Key,
+                "pad" => ScriptOp.Pad,
                 "screenshot" => ScriptOp.Screenshot,
                 "until" => ScriptOp.Until,
                 "print" => ScriptOp.Print,
@@ -65,6 +66,14 @@ public sealed class PlayScript
         key = Input.Key.None;
         if (name.Length == 0 || !char.IsLetter(name[0])) return false;
         return Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != Input.Key.None;
+    }
+
+    /// <summary>A gamepad button by its name (A, Start, RightTrigger, …), never by a number.</summary>
+    public static bool TryParsePad(string name, out Input.PadButton button)
+    {
+        button = Input.PadButton.None;
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out button) && Enum.IsDefined(button) && button != Input.PadButton.None;
     }
 
     private static string StripComment(string line)
@@ -129,6 +138,10 @@ public sealed class PlayScript
             case ScriptOp.Key:
                 Need(a.Length == 2 && (a[1] is "down" or "up"), "key K down|up");
                 Need(TryParseKey(a[0], out _), "key K down|up (K a key name such as W, Escape, F11)");
+                break;
+            case ScriptOp.Pad:
+                Need(a.Length == 2 && (a[1] is "down" or "up"), "pad BUTTON down|up");
+                Need(TryParsePad(a[0], out _), "pad BUTTON down|up (BUTTON one of A, B, X, Y, LeftShoulder, RightShoulder, LeftTrigger, RightTrigger, Start, Back, DPadUp, DPadDown, DPadLeft, DPadRight)");
                 break;
             case ScriptOp.Screenshot: Need(a.Length == 1, "screenshot FILE"); break;
             case ScriptOp.Until:

@@ -171,6 +171,10 @@ public sealed class ScriptRunner
                 PlayScript.TryParseKey(a[0], out var k);
                 _runtime.Input.QueueKey(k, a[1] == "down");
                 return true;
+            case ScriptOp.Pad:
+                PlayScript.TryParsePad(a[0], out var pad);
+                _runtime.Input.QueuePad(pad, a[1] == "down");
+                return true;
             case ScriptOp.Screenshot:
                 if (_screenshot == null) _output.WriteLine($"screenshot {a[0]} skipped: no window");
                 else if (!_screenshot(a[0])) throw new ScriptException(cmd.Line, $"screenshot {a[0]} could not be written");

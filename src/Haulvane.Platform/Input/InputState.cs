@@ -14,8 +14,8 @@ public enum Key
 }
 
 /// <summary>
-/// Keyboard and pointer state. Hosts and play scripts queue events between frames; they take effect at the
-/// start of the next frame, so "pressed this frame" is true for exactly one frame.
+/// Keyboard, gamepad and pointer state. Hosts and play scripts queue events between frames; they take effect at
+/// the start of the next frame, so "pressed this frame" is true for exactly one frame.
 /// </summary>
 public sealed class InputState
 {
@@ -24,11 +24,17 @@ public sealed class InputState
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
     private readonly List<(Key key, bool down)> _keyEvents = [];
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
+    private readonly bool[] _padHeld = new bool[PadCount];
+    private readonly bool[] _padPressed = new bool[PadCount];
+    private readonly bool[] _padReleased = new bool[PadCount];
+    private readonly List<(PadButton button, bool down)> _padEvents = [];
     internal readonly List<PointerEvent> PointerEvents = [];
     private readonly List<PointerEvent> _pendingPointer = [];
 
     // What the next frame will take in, for the input recorder.
     internal List<(Key key, bool down)> PendingKeys => _keyEvents;
+    internal List<(PadButton button, bool down)> PendingPad => _padEvents;
     internal List<PointerEvent> PendingPointer => _pendingPointer;
 
     /// <summary>Where the mouse (or the last touch) is, in screen pixels.</summary>
@@ -37,6 +43,16 @@ public sealed class InputState
     public bool GetKey(Key k) => _held[(int)k];
     public bool GetKeyDown(Key k) => _pressed[(int)k];
     public bool GetKeyUp(Key k) => _released[(int)k];
+
+    public bool GetPadButton(PadButton b) => _padHeld[(int)b];
+    public bool GetPadButtonDown(PadButton b) => _padPressed[(int)b];
+    public bool GetPadButtonUp(PadButton b) => _padReleased[(int)b];
+
+    public void QueuePad(PadButton button, bool down)
+    {
+        if ((uint)button >= (uint)PadCount || button == PadButton.None) throw new ArgumentOutOfRangeException(nameof(button), button, "not a pad button of the game");
+        _padEvents.Add((button, down));
+    }
 
     public void QueueKey(Key key, bool down)
     {
@@ -77,6 +93,14 @@ public sealed class InputState
             _held[i] = down;
         }
         _keyEvents.Clear();
+        foreach (var (button, down) in _padEvents)
+        {
+            int i = (int)button;
+            if (down && !_padHeld[i]) _padPressed[i] = true;
+            if (!down && _padHeld[i]) _padReleased[i] = true;
+            _padHeld[i] = down;
+        }
+        _padEvents.Clear();
         PointerEvents.Clear();
         PointerEvents.AddRange(_pendingPointer);
         _pendingPointer.Clear();
@@ -90,6 +114,8 @@ public sealed class InputState
     {
         Array.Clear(_pressed);
         Array.Clear(_released);
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
     }
 }
 

@@ -163,40 +163,55 @@ public sealed partial class Game_Main : Component
         ShowTutorialStep();
     }
 
+    // A pedal answers its two letters, the arrows beside them and the pad's trigger; cruise control and the engine
+    // brake a letter or a shoulder button.
+    private static readonly Key[] AcceleratorKeys = [Key.W, Key.D, Key.Up, Key.Right];
+    private static readonly Key[] BrakeKeys = [Key.A, Key.S, Key.Left, Key.Down];
+
     private void ReadKeys(Game_Vehicle truck)
     {
         var input = Runtime.Input;
-        switch (PedalKeys(input, Key.W, Key.D))
+        switch (Pedal(input, AcceleratorKeys, PadButton.RightTrigger))
         {
             case PedalKey.Pressed: truck.ForwardPedalTouched(); break;
             case PedalKey.Released: truck.ForwardPedalReleased(); break;
             case PedalKey.Tapped: truck.ForwardPedalTouched(); truck.ForwardPedalReleased(); break;
             case PedalKey.Repressed: truck.ForwardPedalReleased(); truck.ForwardPedalTouched(); break;
         }
-        switch (PedalKeys(input, Key.A, Key.S))
+        switch (Pedal(input, BrakeKeys, PadButton.LeftTrigger))
         {
             case PedalKey.Pressed: truck.BrakePedalTouched(); break;
             case PedalKey.Released: truck.BrakePedalReleased(); break;
             case PedalKey.Tapped: truck.BrakePedalTouched(); truck.BrakePedalReleased(); break;
             case PedalKey.Repressed: truck.BrakePedalReleased(); truck.BrakePedalTouched(); break;
         }
-        if (input.GetKeyDown(Key.C)) truck.CruiseControlTouched();
-        if (input.GetKeyDown(Key.R)) truck.EngineBrakeTouched();
-        // Escape pauses through the app frame, which presses the pause button only when a finger could reach it
-        // (not under a message or the black screen) and closes the menu again on the next press.
+        if (input.GetKeyDown(Key.C) || input.GetPadButtonDown(PadButton.RightShoulder)) truck.CruiseControlTouched();
+        if (input.GetKeyDown(Key.R) || input.GetPadButtonDown(PadButton.LeftShoulder)) truck.EngineBrakeTouched();
+        // Escape (and the pad's Start) pauses through the app frame, which presses the pause button only when a
+        // finger could reach it (not under a message or the black screen) and closes the menu on the next press.
     }
 
     private enum PedalKey { None, Pressed, Released, Tapped, Repressed }
 
     /// <summary>
-    /// What a pedal's two keys did this frame. A release and a press in the same frame are told apart by where the
-    /// key ended: still held, it was let go and pressed again; up, it was a tap.
+    /// What a pedal's keys and trigger did this frame, taken together: the pedal is held while any of them is, and
+    /// any new press presses it (again, if it was held: the truck may have let go of it after a crash). A key let
+    /// go and pressed again in one frame is told from a tap by where it ended: still held, or up.
     /// </summary>
-    private static PedalKey PedalKeys(Platform.Input.InputState input, Key a, Key b)
+    private static PedalKey Pedal(InputState input, Key[] keys, PadButton trigger)
     {
-        bool down = input.GetKeyDown(a) || input.GetKeyDown(b), up = input.GetKeyUp(a) || input.GetKeyUp(b);
-        if (down && up) return input.GetKey(a) || input.GetKey(b) ? PedalKey.Repressed : PedalKey.Tapped;
-        return down ? PedalKey.Pressed : up ? PedalKey.Released : PedalKey.None;
+        bool now = false, before = false, pressed = false;
+        foreach (var k in keys) Note(input.GetKey(k), input.GetKeyDown(k), input.GetKeyUp(k), ref now, ref before, ref pressed);
+        Note(input.GetPadButton(trigger), input.GetPadButtonDown(trigger), input.GetPadButtonUp(trigger), ref now, ref before, ref pressed);
+        if (pressed) return now ? before ? PedalKey.Repressed : PedalKey.Pressed : PedalKey.Tapped;
+        return before && !now ? PedalKey.Released : PedalKey.None;
+    }
+
+    private static void Note(bool held, bool down, bool up, ref bool now, ref bool before, ref bool pressed)
+    {
+        now |= held;
+        before |= held ? !down || up : up && !down;
+        pressed |= down;
     }
 
     private void ShowTutorialStep()

@@ -39,6 +39,13 @@ public sealed class Template_Button : Component, IScriptButton
 
     protected override void OnPointerUp() => Deliver(stringOnMouseUp, BareUp);
 
+    /// <summary>What a tap on it does, its press and its release, for a key that stands for the button.</summary>
+    internal void PressLikeATap()
+    {
+        Deliver(stringOnMouseDown, BareDown);
+        Deliver(stringOnMouseUp, BareUp);
+    }
+
     private void Deliver(string evt, string bare)
     {
         if (boolCallTemplateScript)

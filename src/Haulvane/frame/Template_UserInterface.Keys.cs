@@ -7,13 +7,15 @@ namespace Haulvane.Frame;
 public sealed partial class Template_UserInterface
 {
     // Esc backs out of the panel on top, or opens and closes the pause menu of a run; Enter and Space confirm
-    // the message on top. A key acts as a tap on the button that stands for it, and only on one a finger could
-    // reach right now: a panel above it, the black screen or a video takes the key as it would take the tap.
+    // the message on top. A gamepad's B and Start do what Esc does, its A what Enter does. A key acts as a tap on
+    // the button that stands for it, and only on one a finger could reach right now: a panel above it, the black
+    // screen or a video takes the key as it would take the tap.
     private static readonly string[] BackEvents =
     [
         "OnMouseDown_Message_ResetGame_No",
         "OnMouseDown_SettingsMenu_CloseShare",
         "OnMouseDown_SettingsMenu_Close",
+        "OnMouseDown_ClosePainting",
     ];
 
     private static readonly string[] ConfirmEvents =
@@ -32,9 +34,12 @@ public sealed partial class Template_UserInterface
         var input = Runtime.Input;
         _pausedAtFrameStart = objMenuPause.ActiveSelf;
         _escapeTaken = false;
-        if (input.GetKeyDown(Key.Escape)) _escapeTaken = PressFirstReachable(BackEvents);
-        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) PressFirstReachable(ConfirmEvents);
+        if (Back(input)) _escapeTaken = PressFirstReachable(BackEvents);
+        else if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetPadButtonDown(PadButton.A)) PressFirstReachable(ConfirmEvents);
     }
+
+    private static bool Back(InputState input) =>
+        input.GetKeyDown(Key.Escape) || input.GetPadButtonDown(PadButton.B) || input.GetPadButtonDown(PadButton.Start);
 
     /// <summary>
     /// The pause menu answers Esc after every scene controller has had the frame: a run that opens the menu on
@@ -43,7 +48,7 @@ public sealed partial class Template_UserInterface
     /// </summary>
     protected override void LateUpdate()
     {
-        if (_escapeTaken || !Runtime.Input.GetKeyDown(Key.Escape)) return;
+        if (_escapeTaken || !Back(Runtime.Input)) return;
         if (_pausedAtFrameStart) PressFirstReachable(ResumeEvent);
         else if (!objMenuPause.ActiveSelf) PressFirstReachable(PauseEvent);
     }
@@ -54,13 +59,13 @@ public sealed partial class Template_UserInterface
         {
             var button = ReachableButton(evt);
             if (button == null) continue;
-            SomeButtonTouched(button.stringOnMouseDown, button.myID);
+            button.PressLikeATap();
             return true;
         }
         return false;
     }
 
-    /// <summary>An active frame button sending this event that a tap on its middle would reach.</summary>
+    /// <summary>An active button (the frame's, or the scene's repaint close) sending this event that a tap on its middle would reach.</summary>
     private Template_Button? ReachableButton(string evt)
     {
         var camera = Runtime.MainCamera;
@@ -71,7 +76,7 @@ public sealed partial class Template_UserInterface
             var o = objects[i];
             if (!o.ActiveInHierarchy) continue;
             var b = o.GetComponent<Template_Button>();
-            if (b == null || !b.IsActiveAndEnabled || !b.boolCallTemplateScript || b.stringOnMouseDown != evt) continue;
+            if (b == null || !b.IsActiveAndEnabled || b.stringOnMouseDown != evt) continue;
             var p = o.Transform.Position;
             var screen = camera.WorldToScreen(new Vector2(p.X, p.Y));
             if (Runtime.Pointer.HitTest(screen) == o) return b;
