@@ -99,6 +99,13 @@ public sealed class LabelFitTests(RealFonts fonts) : IClassFixture<RealFonts>
                 name = $"panel {sibling.Name}";
             }
         if (best != null) return (best.Inset(0.05f, 0.02f), name);
+        // A label riding on the camera (the run's dashboard) is in the view wherever the camera has moved.
+        for (var o = label.GameObject; o != null; o = o.Parent)
+            if (o.GetComponent<Camera>() != null)
+            {
+                var (c, _, _) = World(o);
+                return (new Box(c.X - 10.24f, c.Y - 5.44f, c.X + 10.24f, c.Y + 5.44f), "the view");
+            }
         // A label on the scene itself: the screen it is on (the lobby lays two screens side by side), as high
         // as the widest shape shows.
         float k = MathF.Round(centre.X / 20.48f) * 20.48f;
