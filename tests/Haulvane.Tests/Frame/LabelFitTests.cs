@@ -99,10 +99,21 @@ public sealed class LabelFitTests(RealFonts fonts) : IClassFixture<RealFonts>
                 name = $"panel {sibling.Name}";
             }
         if (best != null) return (best.Inset(0.05f, 0.02f), name);
-        // A label on the scene itself: the screen it is on (the lobby lays two screens side by side), as high
-        // as the widest shape shows.
-        float k = MathF.Round(centre.X / 20.48f) * 20.48f;
-        return (new Box(k - 10.24f, -5.44f, k + 10.24f, 5.44f), "the view");
+        // A label on the screen itself, as wide as the design and as high as the widest shape shows: around
+        // the camera for what rides with it (a dashboard, the app frame), else the screen the label is on (the
+        // lobby lays two screens side by side).
+        var camera = label.Runtime.MainCamera;
+        float cx = MathF.Round(centre.X / 20.48f) * 20.48f, cy = 0;
+        if (camera != null && RidesWith(label.GameObject, camera.GameObject))
+            (cx, cy) = (camera.Transform.Position.X, camera.Transform.Position.Y);
+        return (new Box(cx - 10.24f, cy - 5.44f, cx + 10.24f, cy + 5.44f), "the view");
+    }
+
+    private static bool RidesWith(GameObject o, GameObject camera)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == camera || p.Tag == SceneGroups.TemplateControllers) return true;
+        return false;
     }
 
     private static string PathOf(GameObject o)
