@@ -102,4 +102,22 @@ public sealed class AutopilotTests
         sensor.GetWorldCorners(c);
         return MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
     }
+
+    [Fact]
+    public void The_autopilot_allocates_nothing_a_frame_over_a_whole_trip()
+    {
+        using var g = Trip(seed: 9, truck: 6, upgrades: 10, freight: 0, level: 12, destination: 31);
+        var pilot = g.Pilot!;
+        long allocated = 0, frames = 0;
+        g.Host.InputSource = () =>
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            pilot.BeforeFrame();
+            // Its first frames bind the run's road and cars once; from then on it only reads and queues keys.
+            if (++frames > 10) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        };
+        g.StepUntil(() => g.Find<Game_Vehicle>() is { boolWaitingForResults: true }, 60 * 300, "the warehouse");
+        Assert.True(frames > 3000, $"{frames} frames");
+        Assert.Equal(0, allocated);
+    }
 }
