@@ -24,7 +24,7 @@ public sealed partial class FrameFamily : ISpriteFamily
         "Frame_QuickMessage_Red", "Frame_QuickMessage_Green", "Frame_QuickMessage_Blue",
         "Frame_MessagePanel", "Frame_MessageButton", "Frame_ButtonShine", "Frame_Cover_Left", "Frame_Cover_Right",
         "Frame_FailedPanel", "Frame_ResetPanel", "Frame_PrivacyPanel",
-        "Frame_PauseMenu", "Frame_ControlsCard", "Frame_Keycap", "Frame_KeycapWide",
+        "Frame_PauseMenu", "Frame_ControlsCard", "Frame_Keycap", "Frame_KeycapWide", "Frame_PadButton",
         "Frame_SettingsMenu", "Frame_MenuButton", "Frame_SharePanel", "Frame_ScanCode",
         "Frame_RewardPanel", "Frame_NewLevelPanel", "Frame_ResultsPanel",
         "Frame_TitleScreen", "Frame_Wordmark", "Frame_LoadingBar_Frame", "Frame_LoadingBar_Fill", "Frame_Logo", "Frame_Spinner",
@@ -42,7 +42,7 @@ public sealed partial class FrameFamily : ISpriteFamily
     [
         "Frame_QuickMessage_Red", "Frame_QuickMessage_Green", "Frame_QuickMessage_Blue", "Frame_MessagePanel",
         "Frame_MessageButton", "Frame_FailedPanel", "Frame_ResetPanel", "Frame_PrivacyPanel", "Frame_PauseMenu",
-        "Frame_ControlsCard", "Frame_Keycap", "Frame_KeycapWide",
+        "Frame_ControlsCard", "Frame_Keycap", "Frame_KeycapWide", "Frame_PadButton",
         "Frame_SettingsMenu", "Frame_MenuButton", "Frame_SharePanel", "Frame_RewardPanel", "Frame_NewLevelPanel",
         "Frame_ResultsPanel", "Frame_LoadingBar_Frame", "Frame_CloseButton", "Frame_CountdownRing",
         "Frame_Button_Green", "Frame_Button_Blue", "Frame_Button_Orange", "Frame_Button_Red", .. IconNames,
@@ -73,9 +73,10 @@ public sealed partial class FrameFamily : ISpriteFamily
         yield return BadgedPanel("Frame_PrivacyPanel", 1300, 660, Art.UiBlue, (Art.UiBlue, Glyphs.Shield));
 
         yield return new SpriteRecipe("Frame_PauseMenu", 900, 980, PauseMenu);
-        yield return BadgedPanel("Frame_ControlsCard", 700, 760, UiSlate, (UiSlate, Glyphs.Gamepad));
+        yield return BadgedPanel("Frame_ControlsCard", 840, 760, UiSlate, (UiSlate, Glyphs.Gamepad));
         yield return new SpriteRecipe("Frame_Keycap", 76, 76, c => Keycap(c, 76));
         yield return new SpriteRecipe("Frame_KeycapWide", 124, 76, c => Keycap(c, 124));
+        yield return new SpriteRecipe("Frame_PadButton", 124, 76, PadButton);
         yield return new SpriteRecipe("Frame_SettingsMenu", 1320, 1000, SettingsMenu);
         yield return new SpriteRecipe("Frame_MenuButton", 580, 140, c => UiKit.Button(c, UiKit.Body(580, 140), Art.UiBlue, 36));
         yield return new SpriteRecipe("Frame_SharePanel", 900, 880, SharePanel);
@@ -212,6 +213,21 @@ public sealed partial class FrameFamily : ISpriteFamily
         using (var rim = Art.Stroke(UiKit.Alpha(SKColors.White, 0.9f), 2)) c.DrawRoundRect(UiKit.Inset(top, 2), 7, 7, rim);
         using var outline = Art.Stroke(new SKColor(0x5C, 0x63, 0x70), 3);
         c.DrawRoundRect(UiKit.Inset(skirt, 1.5f), 11, 11, outline);
+    }
+
+    /// <summary>A gamepad's button or trigger: a dark pill beside the light key caps, so the two columns read apart.</summary>
+    private static void PadButton(SKCanvas c)
+    {
+        var skirt = new SKRect(4, 6, 118, 70);
+        UiKit.DropShadow(c, skirt, 32, 3, 1, 3, 0.3f);
+        using (var side = Art.Gradient(new SKColor(0x3A, 0x42, 0x50), new SKColor(0x22, 0x28, 0x33), skirt.Top, skirt.Bottom))
+            c.DrawRoundRect(skirt, 32, 32, side);
+        var top = new SKRect(skirt.Left + 5, skirt.Top + 3, skirt.Right - 5, skirt.Bottom - 10);
+        using (var face = Art.Gradient(new SKColor(0x6A, 0x75, 0x8A), new SKColor(0x44, 0x4D, 0x5E), top.Top, top.Bottom))
+            c.DrawRoundRect(top, 27, 27, face);
+        using (var rim = Art.Stroke(UiKit.Alpha(SKColors.White, 0.35f), 2)) c.DrawRoundRect(UiKit.Inset(top, 2), 25, 25, rim);
+        using var outline = Art.Stroke(new SKColor(0x16, 0x1A, 0x22), 3);
+        c.DrawRoundRect(UiKit.Inset(skirt, 1.5f), 31, 31, outline);
     }
 
     private static void SettingsMenu(SKCanvas c)

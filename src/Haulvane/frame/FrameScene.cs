@@ -195,25 +195,29 @@ public static class FrameScene
         BuildControlsCard(ui, root, t);
     }
 
-    /// <summary>The run's keys, each row its caps and what they do: W or D, A or S, C, R, Esc.</summary>
+    /// <summary>
+    /// The run's controls, each row its keys (the letters and the arrows beside them), the gamepad's button and what
+    /// they do: W or D, A or S, C, R, Esc; the triggers, the shoulders and Start.
+    /// </summary>
     private static void BuildControlsCard(Ui ui, GameObject root, Template_Texts t)
     {
-        var card = ui.Node("Controls", root, 5.3f, 0.6f);
-        ui.Sprite(card, "Frame_ControlsCard", 0, 0, PauseOrder, "Panel", new Vector2(7, 7.6f));
-        t.textPauseMenuControls = ui.Label(card, "Header", 0.45f, 3.17f, 0.55f, PauseOrder + 1, Ui.White, wrap: 4.6f, bold: true);
+        var card = ui.Node("Controls", root, 5.75f, 0.6f);
+        ui.Sprite(card, "Frame_ControlsCard", 0, 0, PauseOrder, "Panel", new Vector2(8.4f, 7.6f));
+        t.textPauseMenuControls = ui.Label(card, "Header", 0.5f, 3.17f, 0.55f, PauseOrder + 1, Ui.White, wrap: 6f, bold: true);
         t.textPauseMenuControls.ShrinkToFit = true;
         t.textPauseMenuControls.MaxLines = 1;
-        (string[] caps, Func<TextLabel, TextLabel> keep)[] rows =
+        (string[] caps, string pad, Func<TextLabel, TextLabel> keep)[] rows =
         [
-            (["W", "D"], l => t.textPauseMenuControlAccelerate = l),
-            (["A", "S"], l => t.textPauseMenuControlAirBrake = l),
-            (["C"], l => t.textPauseMenuControlCruise = l),
-            (["R"], l => t.textPauseMenuControlEngineBrake = l),
-            (["Esc"], l => t.textPauseMenuControlPause = l),
+            (["W", "D", "\u2191 \u2192"], "RT", l => t.textPauseMenuControlAccelerate = l),
+            (["A", "S", "\u2190 \u2193"], "LT", l => t.textPauseMenuControlAirBrake = l),
+            (["C"], "RB", l => t.textPauseMenuControlCruise = l),
+            (["R"], "LB", l => t.textPauseMenuControlEngineBrake = l),
+            (["Esc"], "Start", l => t.textPauseMenuControlPause = l),
         ];
+        const float keysFrom = -3.85f, padAt = -0.13f, actionFrom = 0.72f;
         for (int r = 0; r < rows.Length; r++)
         {
-            float y = 1.75f - r * 1.2f, x = -3.05f;
+            float y = 1.75f - r * 1.2f, x = keysFrom;
             foreach (var cap in rows[r].caps)
             {
                 var sprite = cap.Length > 1 ? "Frame_KeycapWide" : "Frame_Keycap";
@@ -223,7 +227,12 @@ public static class FrameScene
                 ui.Label(key.GameObject, "Cap", 0, 0.05f, 0.34f, PauseOrder + 2, Ui.Ink, bold: true, text: cap);
                 x += w + 0.08f;
             }
-            var action = ui.Label(card, "Action", -1.1f, y, 0.4f, PauseOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 4.2f);
+            var pad = ui.Sprite(card, "Frame_PadButton", padAt, y, PauseOrder + 1, "Pad " + rows[r].pad, new Vector2(1.24f, 0.76f));
+            var padCap = ui.Label(pad.GameObject, "Cap", 0, 0.05f, 0.3f, PauseOrder + 2, Ui.White, bold: true, text: rows[r].pad);
+            padCap.ShrinkToFit = true;
+            padCap.WrapWidth = 1.05f;
+            padCap.MaxLines = 1;
+            var action = ui.Label(card, "Action", actionFrom, y, 0.4f, PauseOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 3.3f);
             action.ShrinkToFit = true;
             rows[r].keep(action);
         }

@@ -111,10 +111,14 @@ public sealed class AutopilotTests
         long allocated = 0, frames = 0;
         g.Host.InputSource = () =>
         {
+            int collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             pilot.BeforeFrame();
-            // Its first frames bind the run's road and cars once; from then on it only reads and queues keys.
-            if (++frames > 10) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Its first frames bind the run's road and cars once; from then on it only reads and queues keys. A
+            // collection that lands inside the call (other tests run beside this one) moves the thread's count by
+            // what was left of its allocation block, so such a call says nothing either way.
+            if (++frames > 10 && GC.CollectionCount(0) == collections) allocated += bytes;
         };
         g.StepUntil(() => g.Find<Game_Vehicle>() is { boolWaitingForResults: true }, 60 * 300, "the warehouse");
         Assert.True(frames > 3000, $"{frames} frames");
