@@ -18,16 +18,27 @@ public static class HeadlessRun
         session.Start();
         var script = session.MakeScriptRunner(screenshot: null);
         host.Script = script;
-        if (session.Autopilot is { } pilot) host.InputSource = pilot.BeforeFrame;
+        if (session.Autopilot is { } driver) host.InputSource = driver.BeforeFrame;
         FrameBench? bench = cl.Bench ? new FrameBench(200_000) : null;
         int frames = 0;
-        int limit = script != null ? int.MaxValue : WarmupFrames + (cl.Bench ? cl.BenchFrames : DefaultFrames);
-        while (!session.Runtime.QuitRequested && frames < limit)
+        // With the autopilot and no script, the session is one whole run, simulated as such (nothing reads a draw
+        // list): it ends at the run's results.
+        var pilot = script == null && !cl.Bench ? session.Autopilot : null;
+        if (pilot != null) host.BuildsDrawList = false;
+        int limit = script != null || pilot != null ? int.MaxValue : WarmupFrames + (cl.Bench ? cl.BenchFrames : DefaultFrames);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!session.Runtime.QuitRequested && frames < limit && !(pilot is { RunsFinished: > 0 } || pilot is { Stopped: true }))
         {
             bool measure = bench != null && frames >= WarmupFrames;
             if (measure) bench!.BeginFrame();
             host.Step(measure ? bench : null);
             frames++;
+        }
+        if (pilot != null)
+        {
+            double play = pilot.FramesDriven / 60.0, wall = clock.Elapsed.TotalSeconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"autopilot: {pilot.RunsFinished} run to its results, {pilot.FramesDriven} frames ({play:0.0} s of play) simulated in {wall * 1000:0} ms: 1/{play / Math.Max(wall, 1e-9):0} of its real duration"));
         }
         if (bench != null)
         {

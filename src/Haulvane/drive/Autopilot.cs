@@ -39,6 +39,11 @@ public sealed partial class Autopilot
     /// <summary>Runs the whole time it is attached; a host that wants its own hands back detaches it.</summary>
     public bool Engaged => _truck != null;
 
+    /// <summary>Runs it has brought to their results, and the frames it spent driving them.</summary>
+    public int RunsFinished { get; private set; }
+    public long FramesDriven { get; private set; }
+    private bool _finishedThisRun;
+
     /// <summary>Set when the driver failed: it has let go of everything and said so once in the log.</summary>
     public bool Stopped { get; private set; }
 
@@ -89,9 +94,12 @@ public sealed partial class Autopilot
         var truck = _truck!;
         if (truck.boolWaitingForResults)
         {
+            if (!_finishedThisRun) RunsFinished++;
+            _finishedThisRun = true;
             LetGo();
             return;
         }
+        FramesDriven++;
         // A paused run is the player's to resume; a run whose controls are closed (a crash, the wait for air)
         // is waited out with the keys as they are, and driven again once it opens.
         if (ui.objMenuPause!.ActiveSelf || _main.boolControlsBlocked) return;
@@ -111,6 +119,7 @@ public sealed partial class Autopilot
         _sensor = null!;
         _lightsSeen = false;
         _stoppingAt = null;
+        _finishedThisRun = false;
         _marksBound = false;
         return false;
     }
