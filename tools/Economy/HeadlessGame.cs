@@ -84,12 +84,16 @@ public sealed class HeadlessGame : IDisposable
     /// Touches the middle of the active button that sends <paramref name="downEvent"/> as soon as a finger could reach
     /// it (nothing over it, the black screen gone), and lifts the finger a frame later.
     /// </summary>
+    /// <summary>Told of every button <see cref="Tap"/> touches, with its event and id, at the frame of the touch.</summary>
+    public Action<string, int?>? Tapped { get; set; }
+
     public void Tap(string downEvent, int? id = null, int maxFrames = 600)
     {
         GameObject? button = null;
         Vector2 at = default;
         StepUntil(() => Reachable(downEvent, id, out button, out at), maxFrames, $"a button sending {downEvent}{(id is { } i ? " " + i : "")} to be reachable");
         int p = _pointer++;
+        Tapped?.Invoke(downEvent, id);
         Runtime.Input.QueuePointer(p, at, down: true);
         Step();
         var landed = Runtime.Pointer.PressedBy(p);

@@ -31,7 +31,7 @@ public static class GameFuzz
         InTempFolder(dir => Run(round, checker, dir, prepare, runtime =>
         {
             var monkey = new InputMonkey(runtime, unchecked(round.Seed * 7919 + StableHash(round.StartScene)));
-            return (monkey.BeforeFrame, () => $"{monkey.Touches} touches, {monkey.Drags} drags, {monkey.KeyPresses} keys, {monkey.FocusLosses} focus losses");
+            return (monkey.BeforeFrame, () => $"{monkey.Touches} touches, {monkey.Drags} drags, {monkey.KeyPresses} keys, {monkey.PadPresses} pad buttons, {monkey.FocusLosses} focus losses");
         }));
 
     /// <summary>Plays a round's recording instead of random input, with the same set-up and the same checks.</summary>

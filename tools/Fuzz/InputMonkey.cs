@@ -7,9 +7,9 @@ using Haulvane.Platform.Services;
 namespace Haulvane.Tools;
 
 /// <summary>
-/// Random play, as an impatient player with a mouse and a keyboard: taps on buttons and anywhere, drags, keys
-/// pressed and held, the window losing and regaining focus. It goes in through the same input queue a host
-/// uses, so everything it does can be recorded and replayed.
+/// Random play, as an impatient player with a mouse, a keyboard and a gamepad: taps on buttons and anywhere, drags,
+/// keys and pad buttons pressed and held, the window losing and regaining focus. It goes in through the same input
+/// queue a host uses, so everything it does can be recorded and replayed.
 /// </summary>
 public sealed class InputMonkey(GameRuntime runtime, int seed)
 {
@@ -18,7 +18,11 @@ public sealed class InputMonkey(GameRuntime runtime, int seed)
 
     private readonly GameRandom _random = new(seed);
     private readonly List<GameObject> _buttons = [];
+    private static readonly PadButton[] Pad =
+        [PadButton.RightTrigger, PadButton.LeftTrigger, PadButton.RightShoulder, PadButton.LeftShoulder, PadButton.Start, PadButton.A, PadButton.B];
+
     private readonly HashSet<Key> _held = [];
+    private readonly HashSet<PadButton> _padHeld = [];
     private bool _touching;
     private int _touchFrames;
     private Vector2 _at;
@@ -27,6 +31,7 @@ public sealed class InputMonkey(GameRuntime runtime, int seed)
     public long Touches { get; private set; }
     public long Drags { get; private set; }
     public long KeyPresses { get; private set; }
+    public long PadPresses { get; private set; }
     public long FocusLosses { get; private set; }
 
     /// <summary>Queues this frame's input.</summary>
@@ -68,6 +73,15 @@ public sealed class InputMonkey(GameRuntime runtime, int seed)
             if (!down) _held.Remove(key);
             else KeyPresses++;
             input.QueueKey(key, down);
+        }
+
+        if (_random.NextDouble() < 0.04)
+        {
+            var button = Pad[_random.Range(0, Pad.Length)];
+            bool down = _padHeld.Add(button);
+            if (!down) _padHeld.Remove(button);
+            else PadPresses++;
+            input.QueuePad(button, down);
         }
 
         if (!_unfocused && _random.NextDouble() < 0.004)
