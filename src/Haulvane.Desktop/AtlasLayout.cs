@@ -6,15 +6,16 @@ namespace Haulvane.Desktop;
 /// </summary>
 public readonly record struct AtlasRegion(int Page, int X, int Y, int Width, int Height, int CellX, int CellY, int CellWidth, int CellHeight);
 
-/// <summary>A page of the atlas; a single page holds one large picture and is on the device only while it is used.</summary>
-public readonly record struct AtlasPage(int Width, int Height, bool Single);
+/// <summary>A page of the atlas: the pictures of one group, or one large picture alone.</summary>
+public readonly record struct AtlasPage(int Width, int Height, bool Single, int Group);
 
 /// <summary>
 /// Packs sprites of known sizes into pages: a skyline packer working on 4×4 blocks (so each cell can be
-/// block-compressed on its own), tallest first, each page as wide and tall as its content. Pictures of at
-/// least <see cref="SingleArea"/> pixels (panels, backdrops: few, large, and mostly not on screen) get a
-/// page each. The same sizes always give the same layout, so a cache only has to say which sprite a record
-/// holds.
+/// block-compressed on its own), tallest first, each page as wide and tall as its content. Sprites of different
+/// groups (the art families: the app frame's, the lobby's, the road's…) never share a page, so a page is on the
+/// device only while its group is on screen. Pictures of at least <see cref="SingleArea"/> pixels (panels,
+/// backdrops: few, large, and mostly not on screen) get a page each. The same sizes and groups always give the
+/// same layout, so a cache only has to say which sprite a record holds.
 /// </summary>
 public sealed class AtlasLayout
 {
@@ -27,70 +28,75 @@ public sealed class AtlasLayout
     {
         Pages = pages;
         Regions = regions;
+        var onPage = new List<int>[pages.Count];
+        for (int p = 0; p < onPage.Length; p++) onPage[p] = [];
+        for (int i = 0; i < regions.Length; i++) onPage[regions[i].Page].Add(i);
+        SpritesOnPage = onPage;
     }
 
     public IReadOnlyList<AtlasPage> Pages { get; }
     /// <summary>By sprite index, in the order the sizes were given.</summary>
     public IReadOnlyList<AtlasRegion> Regions { get; }
+    /// <summary>The sprites each page holds.</summary>
+    public IReadOnlyList<IReadOnlyList<int>> SpritesOnPage { get; }
 
     public long PixelCount => Pages.Sum(p => (long)p.Width * p.Height);
 
     public bool IsSingle(int sprite) => Pages[Regions[sprite].Page].Single;
 
-    public static AtlasLayout Pack(IReadOnlyList<(int Width, int Height)> sizes, int pageSize = MaxPageSize, int singleArea = SingleArea)
+    /// <param name="groups">The group of each sprite (null: one group for all).</param>
+    public static AtlasLayout Pack(IReadOnlyList<(int Width, int Height)> sizes, IReadOnlyList<int>? groups = null, int pageSize = MaxPageSize, int singleArea = SingleArea)
     {
         if (pageSize % 4 != 0 || pageSize < 16) throw new ArgumentOutOfRangeException(nameof(pageSize));
+        if (groups != null && groups.Count != sizes.Count) throw new ArgumentException("one group per sprite", nameof(groups));
+        int Group(int i) => groups?[i] ?? 0;
         int pageBlocks = pageSize / 4;
         var regions = new AtlasRegion[sizes.Count];
+        var clipped = new (int w, int h)[sizes.Count];
         var cells = new (int w, int h)[sizes.Count];
         for (int i = 0; i < sizes.Count; i++)
         {
             var (w, h) = sizes[i];
             if (w <= 0 || h <= 0) throw new ArgumentOutOfRangeException(nameof(sizes), $"sprite {i} has no area");
             // A picture larger than a page is cut to it; nothing the game paints comes near.
-            w = Math.Min(w, pageSize - 2 * Padding);
-            h = Math.Min(h, pageSize - 2 * Padding);
-            cells[i] = ((w + 2 * Padding + 3) / 4, (h + 2 * Padding + 3) / 4);
+            clipped[i] = (Math.Min(w, pageSize - 2 * Padding), Math.Min(h, pageSize - 2 * Padding));
+            cells[i] = ((clipped[i].w + 2 * Padding + 3) / 4, (clipped[i].h + 2 * Padding + 3) / 4);
         }
         bool Single(int i) => (long)sizes[i].Width * sizes[i].Height >= singleArea;
-        var order = Enumerable.Range(0, sizes.Count).Where(i => !Single(i))
-            .OrderByDescending(i => cells[i].h).ThenByDescending(i => cells[i].w).ThenBy(i => i).ToArray();
         var pages = new List<AtlasPage>();
         var sky = new List<(int x, int y, int w)>();
-        int used = 0, wide = 0;
-        void NewPage()
+        int used = 0, wide = 0, group = 0;
+        void Close()
         {
-            if (sky.Count > 0) pages.Add(new AtlasPage(wide * 4, used * 4, false));
+            if (used > 0) pages.Add(new AtlasPage(wide * 4, used * 4, false, group));
             sky.Clear();
             sky.Add((0, 0, pageBlocks));
             used = wide = 0;
         }
-        NewPage();
-        foreach (int i in order)
+        foreach (var g in Enumerable.Range(0, sizes.Count).Where(i => !Single(i)).GroupBy(Group).OrderBy(g => g.Key))
         {
-            var (cw, ch) = cells[i];
-            if (!TryPlace(sky, cw, ch, pageBlocks, out int bx, out int by))
+            Close();
+            group = g.Key;
+            foreach (int i in g.OrderByDescending(i => cells[i].h).ThenByDescending(i => cells[i].w).ThenBy(i => i))
             {
-                NewPage();
-                TryPlace(sky, cw, ch, pageBlocks, out bx, out by);
+                var (cw, ch) = cells[i];
+                if (!TryPlace(sky, cw, ch, pageBlocks, out int bx, out int by))
+                {
+                    Close();
+                    TryPlace(sky, cw, ch, pageBlocks, out bx, out by);
+                }
+                used = Math.Max(used, by + ch);
+                wide = Math.Max(wide, bx + cw);
+                regions[i] = new AtlasRegion(pages.Count, bx * 4 + Padding, by * 4 + Padding, clipped[i].w, clipped[i].h, bx * 4, by * 4, cw * 4, ch * 4);
             }
-            used = Math.Max(used, by + ch);
-            wide = Math.Max(wide, bx + cw);
-            var (w, h) = sizes[i];
-            w = Math.Min(w, pageSize - 2 * Padding);
-            h = Math.Min(h, pageSize - 2 * Padding);
-            regions[i] = new AtlasRegion(pages.Count, bx * 4 + Padding, by * 4 + Padding, w, h, bx * 4, by * 4, cw * 4, ch * 4);
         }
-        if (used > 0) pages.Add(new AtlasPage(wide * 4, used * 4, false));
+        Close();
         for (int i = 0; i < sizes.Count; i++)
         {
             if (!Single(i)) continue;
-            var (w, h) = sizes[i];
-            w = Math.Min(w, pageSize - 2 * Padding);
-            h = Math.Min(h, pageSize - 2 * Padding);
             var (cw, ch) = cells[i];
-            regions[i] = new AtlasRegion(pages.Count, Padding, Padding, w, h, 0, 0, cw * 4, ch * 4);
-            pages.Add(new AtlasPage(cw * 4, ch * 4, true));
+            regions[i] = new AtlasRegion(pages.Count, Padding, Padding, clipped[i].w, clipped[i].h, 0, 0, cw * 4, ch * 4);
+            pages.Add(new AtlasPage(cw * 4, ch * 4, true, Group(i)));
         }
         return new AtlasLayout(pages, regions);
     }

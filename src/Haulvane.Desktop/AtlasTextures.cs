@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Haulvane.Content;
 using Haulvane.Platform.Resources;
 using Microsoft.Xna.Framework;
@@ -6,27 +7,27 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Haulvane.Desktop;
 
 /// <summary>
-/// The atlas pages on the graphics device, filled cell by cell as the loader hands cells over. Shared pages
-/// are BC3 textures (a quarter of the memory of RGBA) and stay; a large picture has a page of its own (BC1 when
-/// it is opaque, half of BC3 again), which is on the device only while the picture is in use: it is read back
-/// from the cache when it is drawn and let go once it has not been drawn for a while. A device without S3TC
-/// gets RGBA pages and the cells are decoded on the way. A sprite counts as there only once its cell is
-/// uploaded from a trusted source.
+/// The atlas pages on the graphics device, each there only while something on it is drawn: a page comes when
+/// one of its pictures is first drawn (read back from the cache, a few milliseconds for a page) or when a cold
+/// start paints its cells, and leaves once none of its pictures has been drawn for a while. Pages are BC3 (a
+/// quarter of the memory of RGBA), a large opaque picture's page BC1 (half of that again); a device without
+/// S3TC gets RGBA pages and the cells are decoded on the way.
 /// </summary>
 public sealed class AtlasTextures : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly AtlasLayout _layout;
     private readonly Texture2D?[] _pages;
+    private readonly long[] _pageUse;
     private readonly AtlasRegion[] _regions;
     private readonly int[] _recipeOfSprite;
-    // Resident: on the device and trusted. Cached: a trusted copy can be read back from the cache file.
-    private readonly bool[] _resident, _cached, _pending, _opaque, _ready;
-    private readonly long[] _lastUse;
+    private readonly bool[] _resident, _opaque, _broken;
+    // Cells go up in bands of block rows through this buffer, so no staging copy of the largest picture is kept.
+    private const int StagingBytes = 256 * 1024;
     private readonly byte[] _staging;
-    private int _residentCount, _readyCount;
-    private bool _promoted, _committed;
-    private long _now = 1;
+    private int _residentCount, _brokenCount;
+    private bool _cacheReady;
+    private long _now = 1, _lastFrame;
 
     public AtlasTextures(GraphicsDevice device, AtlasLayout layout, IReadOnlyList<SpriteRecipe> recipes, ResourceStore resources)
     {
@@ -34,50 +35,32 @@ public sealed class AtlasTextures : IDisposable
         _layout = layout;
         Compressed = SupportsS3tc(device);
         _pages = new Texture2D?[layout.Pages.Count];
-        for (int i = 0; i < _pages.Length; i++)
-            if (!layout.Pages[i].Single) _pages[i] = NewPage(layout.Pages[i], opaque: false);
+        _pageUse = new long[layout.Pages.Count];
         _regions = [.. layout.Regions];
         int n = _regions.Length;
-        (_resident, _cached, _pending, _opaque, _ready) = (new bool[n], new bool[n], new bool[n], new bool[n], new bool[n]);
-        _lastUse = new long[n];
+        (_resident, _opaque, _broken) = (new bool[n], new bool[n], new bool[n]);
         _recipeOfSprite = new int[resources.Sprites.Count];
         Array.Fill(_recipeOfSprite, -1);
         var byName = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < recipes.Count; i++) byName[recipes[i].Name] = i;
         foreach (var s in resources.Sprites)
             if (s.Pixels == null && byName.TryGetValue(s.Name, out int r)) _recipeOfSprite[s.Id] = r;
-        int largest = n == 0 ? 0 : _regions.Max(g => Compressed ? SpriteRecord.ByteCount(g) : g.CellWidth * g.CellHeight * 4);
-        _staging = new byte[largest];
+        _staging = new byte[StagingBytes];
     }
 
     /// <summary>Block-compressed pages (else RGBA, for a device without S3TC).</summary>
     public bool Compressed { get; }
     /// <summary>Bytes the pages on the device take now.</summary>
     public long Bytes { get; private set; }
-    public int PagesOnDevice => _pages.Count(p => p != null);
+    public int PagesOnDevice { get; private set; }
     public int Count => _regions.Length;
     public int ResidentCount => _residentCount;
-    /// <summary>Every picture is on the device or can be read back from the cache at once.</summary>
-    public bool AllReady => _readyCount == _regions.Length;
-    /// <summary>Reads a large picture's cell back from the cache (null when it cannot); set by the host.</summary>
+    /// <summary>Every picture is on the device or can be read back from the cache the moment it is drawn.</summary>
+    public bool AllReady => _cacheReady ? _brokenCount == 0 : _residentCount == _regions.Length;
+    /// <summary>Reads a cell back from the cache (null when it cannot); set by the host.</summary>
     public Func<int, SpriteRecord?>? Reread { get; set; }
     /// <summary>Has a picture the cache cannot give back painted again; set by the host.</summary>
     public Action<int>? Remake { get; set; }
-
-    private Texture2D NewPage(AtlasPage page, bool opaque)
-    {
-        var format = !Compressed ? SurfaceFormat.Color : opaque ? SurfaceFormat.Dxt1 : SurfaceFormat.Dxt5;
-        var t = new Texture2D(_device, page.Width, page.Height, false, format);
-        Bytes += PageBytes(t);
-        return t;
-    }
-
-    private static long PageBytes(Texture2D t) => t.Format switch
-    {
-        SurfaceFormat.Dxt1 => (long)t.Width * t.Height / 2,
-        SurfaceFormat.Dxt5 => (long)t.Width * t.Height,
-        _ => (long)t.Width * t.Height * 4,
-    };
 
     private static bool SupportsS3tc(GraphicsDevice device)
     {
@@ -95,15 +78,26 @@ public sealed class AtlasTextures : IDisposable
         }
     }
 
+    private static long PageBytes(Texture2D t) => t.Format switch
+    {
+        SurfaceFormat.Dxt1 => (long)t.Width * t.Height / 2,
+        SurfaceFormat.Dxt5 => (long)t.Width * t.Height,
+        _ => (long)t.Width * t.Height * 4,
+    };
+
     /// <summary>The recipe a store sprite is painted from, or -1 for one the atlas does not hold.</summary>
     public int RecipeOf(SpriteAsset sprite) => (uint)sprite.Id < (uint)_recipeOfSprite.Length ? _recipeOfSprite[sprite.Id] : -1;
 
-    /// <summary>Stamps the frame's time, for letting go of large pictures nobody has drawn for a while.</summary>
-    public void NextFrame() => _now = System.Diagnostics.Stopwatch.GetTimestamp();
+    /// <summary>Stamps the frame's time, for letting go of pages nobody has drawn from for a while.</summary>
+    public void NextFrame()
+    {
+        _lastFrame = _now;
+        _now = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>
-    /// Where a sprite is drawn from. A large picture that was let go is read back from the cache here, at
-    /// once (a few milliseconds, in the frame it is shown again). False while the sprite is not there yet.
+    /// Where a sprite is drawn from. A page that is not on the device is read back from the cache here, at once
+    /// (in the frame it is first drawn). False while the sprite is not there yet.
     /// </summary>
     public bool TryGet(int recipe, out Texture2D page, out AtlasRegion region, out bool opaque)
     {
@@ -111,9 +105,9 @@ public sealed class AtlasTextures : IDisposable
         region = default;
         opaque = false;
         if (recipe < 0) return false;
-        _lastUse[recipe] = _now;
         if (!_resident[recipe] && !TryBringBack(recipe)) return false;
         region = _regions[recipe];
+        _pageUse[region.Page] = _now;
         page = _pages[region.Page]!;
         opaque = _opaque[recipe];
         return true;
@@ -121,140 +115,134 @@ public sealed class AtlasTextures : IDisposable
 
     private bool TryBringBack(int recipe)
     {
-        if (!_cached[recipe] || Reread == null) return false;
-        var cell = Reread(recipe);
-        if (cell == null)
+        if (!_cacheReady || _broken[recipe] || Reread == null) return false;
+        foreach (int s in _layout.SpritesOnPage[_regions[recipe].Page])
         {
-            // The cache could not give it back: it is painted again and arrives like any other cell.
-            _cached[recipe] = false;
-            Remake?.Invoke(recipe);
-            return false;
+            if (_resident[s] || _broken[s]) continue;
+            var cell = Reread(s);
+            if (cell == null)
+            {
+                // The cache could not give it back: it is painted again and arrives like any other cell.
+                _broken[s] = true;
+                _brokenCount++;
+                Remake?.Invoke(s);
+                continue;
+            }
+            try { Upload(cell); }
+            finally { cell.Release(); }
         }
-        try { Upload(cell); }
-        finally { cell.Release(); }
         return _resident[recipe];
     }
 
-    public bool IsResident(int recipe) => recipe >= 0 && _resident[recipe];
+    /// <summary>A sprite that is not on the device and will not come at once when drawn.</summary>
+    public bool IsMissing(int recipe) => recipe >= 0 && !_resident[recipe] && !(_cacheReady && !_broken[recipe] && Reread != null);
 
-    /// <summary>A sprite that is not on the device and cannot be brought back at once when drawn.</summary>
-    public bool IsMissing(int recipe) => recipe >= 0 && !_resident[recipe] && !(_cached[recipe] && Reread != null);
-
-    /// <summary>
-    /// Puts a cell on the device. A large picture read from the cache that nobody has drawn yet is not
-    /// uploaded: once the cache checks out it is read back when first drawn.
-    /// </summary>
+    /// <summary>Puts a cell on the device, making its page when it is not there.</summary>
     public void Upload(SpriteRecord record)
     {
         var g = record.Region;
         int i = record.Index;
         if (g != _regions[i]) throw new InvalidOperationException($"cell {i} does not match the layout");
-        bool trusted = record.Trusted || _promoted;
-        _opaque[i] = record.Opaque;
-        bool single = _layout.Pages[g.Page].Single;
-        if (single && !record.Trusted && _lastUse[i] == 0)
+        var info = _layout.Pages[g.Page];
+        bool bc1 = Compressed && info.Single && record.Opaque;
+        if (_pages[g.Page] is { } old && info.Single && (old.Format == SurfaceFormat.Dxt1) != bc1) FreePage(g.Page);
+        if (_pages[g.Page] == null)
         {
-            if (_promoted) SetCached(i);
-            else _pending[i] = true;
-            return;
-        }
-        if (single)
-        {
-            Free(g.Page);
-            _pages[g.Page] = NewPage(_layout.Pages[g.Page], record.Opaque && Compressed);
+            var format = !Compressed ? SurfaceFormat.Color : bc1 ? SurfaceFormat.Dxt1 : SurfaceFormat.Dxt5;
+            var t = new Texture2D(_device, info.Width, info.Height, false, format);
+            _pages[g.Page] = t;
+            Bytes += PageBytes(t);
+            PagesOnDevice++;
+            _pageUse[g.Page] = _now;
         }
         var page = _pages[g.Page]!;
-        var rect = new Rectangle(g.CellX, g.CellY, g.CellWidth, g.CellHeight);
-        if (!Compressed)
+        int blocksWide = g.CellWidth / 4, blockRows = g.CellHeight / 4;
+        int rowBytes = !Compressed ? g.CellWidth * 4 * 4 : blocksWide * (bc1 ? BlockCompression.Bc1BlockBytes : BlockCompression.Bc3BlockBytes);
+        int band = Math.Max(1, StagingBytes / rowBytes);
+        var blocks = record.Blocks;
+        for (int row = 0; row < blockRows; row += band)
         {
-            BlockCompression.Decode(record.Blocks, g.CellWidth / 4 * BlockCompression.Bc3BlockBytes, g.CellWidth, g.CellHeight, bc1: false, _staging, g.CellWidth * 4);
-            page.SetData(0, rect, _staging, 0, g.CellWidth * g.CellHeight * 4);
+            int rows = Math.Min(band, blockRows - row);
+            var source = blocks.Slice(row * blocksWide * BlockCompression.Bc3BlockBytes, rows * blocksWide * BlockCompression.Bc3BlockBytes);
+            int bytes = rows * rowBytes;
+            if (!Compressed)
+                BlockCompression.Decode(source, blocksWide * BlockCompression.Bc3BlockBytes, g.CellWidth, rows * 4, bc1: false, _staging, g.CellWidth * 4);
+            else if (bc1)
+            {
+                // An opaque picture's BC3 blocks carry their colour as BC1 blocks do; the alpha half is all 255.
+                for (int b = 0; b < rows * blocksWide; b++) source.Slice(b * 16 + 8, 8).CopyTo(_staging.AsSpan(b * 8, 8));
+            }
+            else source.CopyTo(_staging);
+            page.SetData(0, new Rectangle(g.CellX, g.CellY + row * 4, g.CellWidth, rows * 4), _staging, 0, bytes);
         }
-        else if (page.Format == SurfaceFormat.Dxt1)
+        _opaque[i] = record.Opaque;
+        if (_broken[i])
         {
-            // An opaque picture's BC3 blocks carry their colour as BC1 blocks do; the alpha half is all 255.
-            var blocks = record.Blocks;
-            int n = blocks.Length / BlockCompression.Bc3BlockBytes;
-            for (int b = 0; b < n; b++) blocks.Slice(b * 16 + 8, 8).CopyTo(_staging.AsSpan(b * 8, 8));
-            page.SetData(0, rect, _staging, 0, n * 8);
+            _broken[i] = false;
+            _brokenCount--;
         }
-        else
+        if (!_resident[i])
         {
-            record.Blocks.CopyTo(_staging);
-            page.SetData(0, rect, _staging, 0, record.Length);
-        }
-        if (_resident[i]) _residentCount--;
-        _resident[i] = false;
-        _pending[i] = !trusted;
-        if (trusted) MarkResident(i);
-    }
-
-    /// <summary>The cache checked out: every cell read from it can be shown, and so can the rest as they come.</summary>
-    public void Promote()
-    {
-        _promoted = true;
-        for (int i = 0; i < _regions.Length; i++)
-        {
-            if (!_pending[i]) continue;
-            _pending[i] = false;
-            if (_pages[_regions[i].Page] != null) MarkResident(i);
-            else SetCached(i);
+            _resident[i] = true;
+            _residentCount++;
         }
     }
 
-    /// <summary>The new cache file is complete: large pictures can be let go and read back from it.</summary>
-    public void CacheCommitted()
-    {
-        _committed = true;
-        for (int i = 0; i < _regions.Length; i++)
-            if (_layout.IsSingle(i) && _resident[i]) _cached[i] = true;
-    }
+    /// <summary>A cache that holds every cell is there (checked at start, or just written): pages may come and go.</summary>
+    public void CacheReady() => _cacheReady = true;
 
-    private void SetCached(int i)
-    {
-        _cached[i] = true;
-        MarkReady(i);
-    }
-
-    private void MarkResident(int i)
-    {
-        if (_resident[i]) return;
-        _resident[i] = true;
-        _residentCount++;
-        if (_layout.IsSingle(i) && (_promoted || _committed)) _cached[i] = true;
-        MarkReady(i);
-    }
-
-    private void MarkReady(int i)
-    {
-        if (_ready[i]) return;
-        _ready[i] = true;
-        _readyCount++;
-    }
-
-    /// <summary>Lets go of large pictures not drawn for <paramref name="idle"/>; they come back when drawn.</summary>
+    /// <summary>Lets go of pages nothing has been drawn from for <paramref name="idle"/>; they come back when drawn.</summary>
     public int Evict(TimeSpan idle)
     {
-        if (Reread == null) return 0;
-        long ticks = (long)(idle.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        if (!_cacheReady || Reread == null) return 0;
+        long ticks = (long)(idle.TotalSeconds * Stopwatch.Frequency);
         int freed = 0;
-        for (int i = 0; i < _regions.Length; i++)
+        for (int p = 0; p < _pages.Length; p++)
         {
-            if (!_resident[i] || !_cached[i] || !_layout.IsSingle(i) || _now - _lastUse[i] < ticks) continue;
-            Free(_regions[i].Page);
-            _resident[i] = false;
-            _residentCount--;
+            if (_pages[p] == null || _now - _pageUse[p] < ticks) continue;
+            // A page with a cell the cache cannot give back stays.
+            bool keep = false;
+            foreach (int s in _layout.SpritesOnPage[p]) keep |= _broken[s];
+            if (keep) continue;
+            FreePage(p);
             freed++;
         }
         return freed;
     }
 
-    private void Free(int page)
+    /// <summary>
+    /// A new scene: every page the last frame did not draw from leaves (that frame was the black of the
+    /// transition), so that the old scene's pages and the new one's are never on the device together.
+    /// </summary>
+    public int EvictAllButLastFrame()
     {
-        if (_pages[page] is not { } t) return;
+        if (!_cacheReady || Reread == null) return 0;
+        int freed = 0;
+        for (int p = 0; p < _pages.Length; p++)
+        {
+            if (_pages[p] == null || _pageUse[p] >= _lastFrame) continue;
+            bool keep = false;
+            foreach (int s in _layout.SpritesOnPage[p]) keep |= _broken[s];
+            if (keep) continue;
+            FreePage(p);
+            freed++;
+        }
+        return freed;
+    }
+
+    private void FreePage(int p)
+    {
+        if (_pages[p] is not { } t) return;
+        foreach (int s in _layout.SpritesOnPage[p])
+        {
+            if (!_resident[s]) continue;
+            _resident[s] = false;
+            _residentCount--;
+        }
         Bytes -= PageBytes(t);
+        PagesOnDevice--;
         t.Dispose();
-        _pages[page] = null;
+        _pages[p] = null;
     }
 
     public void Dispose()

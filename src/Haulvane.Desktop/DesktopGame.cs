@@ -44,11 +44,11 @@ public sealed class DesktopGame : Game
     private bool _started;
     private bool _presentedGame;
     private bool _contentReported;
-    private bool _promoted;
-    private bool _committed;
+    private bool _cacheReady;
     private int _evictionTick;
-    // Large pictures not drawn for 20 s leave the device; checked every 15 updates.
+    // Pages nothing has been drawn from for 20 s leave the device; checked every 15 updates.
     private static readonly TimeSpan IdleBeforeEviction = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan CacheFinishOnClose = TimeSpan.FromSeconds(4);
     private const int EvictionCheckFrames = 15;
     private string? _lastDrawnScene;
     private readonly HashSet<string> _scenesShown = new(StringComparer.Ordinal);
@@ -90,7 +90,7 @@ public sealed class DesktopGame : Game
         var log = session.Log;
         var cache = Path.Combine(session.DataDir, "cache");
         _fontsLoading = Task.Run(() => FontChain.Load(log));
-        _sprites = new SpriteLoader(ContentCatalog.Sprites, cache, log, PaintOrder.For(ContentCatalog.Sprites));
+        _sprites = new SpriteLoader(ContentCatalog.Sprites, cache, log, PaintOrder.For(ContentCatalog.Sprites), PaintOrder.Groups(ContentCatalog.Sprites));
         _sprites.Start();
         _sounds = new SoundLoader(ContentCatalog.Sounds, _runtime.Resources.Clips, cache, log);
         _sounds.Start(_sprites.Made);
@@ -127,6 +127,7 @@ public sealed class DesktopGame : Game
             Remake = _sprites.Repaint,
         };
         _renderer.SetAtlas(_atlas);
+        MemoryReclaim.BeforeCollect = () => _atlas.EvictAllButLastFrame();
         if (!_atlas.Compressed) _session.Log.Line("Graphics: no S3TC texture compression; the atlas is kept as RGBA");
     }
 
@@ -142,6 +143,7 @@ public sealed class DesktopGame : Game
         _runtime.ScreenWidth = pp.BackBufferWidth;
         _runtime.ScreenHeight = pp.BackBufferHeight;
         _audio?.Pump();
+        if (_lastDrawnScene != null && !ReferenceEquals(_runtime.ActiveSceneName, _lastDrawnScene)) _atlas!.EvictAllButLastFrame();
         // While content still loads, a frame that would show a picture not yet on the device waits (and has
         // that picture made next); the last frame stays on screen, or the loading screen before the first.
         if (_renderer!.CountMissing(_runtime, _hurry) > 0)
@@ -172,15 +174,10 @@ public sealed class DesktopGame : Game
             try { _atlas!.Upload(record); }
             finally { record.Release(); }
         }
-        if (_sprites.Verified && !_promoted)
+        if (_sprites.CanReread && !_cacheReady)
         {
-            _promoted = true;
-            _atlas!.Promote();
-        }
-        if (_sprites.CanReread && !_committed)
-        {
-            _committed = true;
-            _atlas!.CacheCommitted();
+            _cacheReady = true;
+            _atlas!.CacheReady();
         }
         if (++_evictionTick >= EvictionCheckFrames)
         {
@@ -317,7 +314,9 @@ public sealed class DesktopGame : Game
         batch.End();
     }
 
-    private XnaColor[] _shotPixels = [];
+    // Screenshots read the back buffer a band of rows at a time, so a shot keeps no full-screen copy around.
+    private const int ShotRows = 64;
+    private XnaColor[] _shotBand = [];
 
     private unsafe void SaveScreenshot(string path)
     {
@@ -326,16 +325,19 @@ public sealed class DesktopGame : Game
         {
             var pp = GraphicsDevice.PresentationParameters;
             int w = pp.BackBufferWidth, h = pp.BackBufferHeight;
-            // One read-back buffer, kept for the next shot of the same size; the bitmap takes the pixels as
-            // they are, with the alpha made opaque.
-            if (_shotPixels.Length != w * h) _shotPixels = new XnaColor[w * h];
-            GraphicsDevice.GetBackBufferData(_shotPixels);
+            if (_shotBand.Length < w * ShotRows) _shotBand = new XnaColor[w * ShotRows];
             using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Opaque));
             uint* dst = (uint*)bitmap.GetPixels();
-            fixed (XnaColor* src = _shotPixels)
+            for (int y = 0; y < h; y += ShotRows)
             {
-                uint* s = (uint*)src;
-                for (int i = 0; i < _shotPixels.Length; i++) dst[i] = s[i] | 0xFF000000u;
+                int rows = Math.Min(ShotRows, h - y);
+                GraphicsDevice.GetBackBufferData(new Rectangle(0, y, w, rows), _shotBand, 0, w * rows);
+                fixed (XnaColor* src = _shotBand)
+                {
+                    uint* s = (uint*)src;
+                    uint* d = dst + (long)y * w;
+                    for (int i = 0; i < w * rows; i++) d[i] = s[i] | 0xFF000000u;
+                }
             }
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -363,10 +365,13 @@ public sealed class DesktopGame : Game
 
     protected override void UnloadContent()
     {
+        MemoryReclaim.BeforeCollect = null;
         _session.Log.Line($"Memory at exit: {MemoryReclaim.Summary()}");
         _audio?.Dispose();
-        _sprites.Dispose();
-        _sounds.Dispose();
+        // A first session closed early still leaves a whole cache behind, unless that would keep the player waiting.
+        if (!_sprites.Done || !_sounds.Done) _session.Log.Line("Content: finishing the cache before closing");
+        _sprites.Close(CacheFinishOnClose);
+        _sounds.Close(CacheFinishOnClose);
         _renderer?.Dispose();
         _atlas?.Dispose();
         _fonts?.Dispose();

@@ -56,7 +56,7 @@ public sealed partial class DesktopPlatform : IPlatformServices
         _log.Error($"Clipboard: not available ({ex.GetType().Name}); copies stay inside the game");
     }
 
-    public void ReclaimMemory() => MemoryReclaim.Now();
+    public void ReclaimMemory() => MemoryReclaim.Now(_log);
 
     /// <summary>
     /// Why no window can be opened, or null when one can: with neither an X nor a Wayland display SDL would fall

@@ -14,19 +14,35 @@ public static partial class MemoryReclaim
 {
     private static bool _noTrim;
 
-    public static void Now()
+    /// <summary>
+    /// Run first by every reclaim, on the game thread: the window lets go of the atlas pages the black of the
+    /// transition hides, so the old scene's pictures are gone before the new scene is built.
+    /// </summary>
+    public static Action? BeforeCollect { get; set; }
+
+    /// <summary>Reclaims now; with a log, one line says how much resident memory it gave back.</summary>
+    public static void Now(Haulvane.Platform.Services.Log? log = null)
     {
+        long before = log != null ? Resident().rss : 0;
+        var sw = Stopwatch.StartNew();
+        BeforeCollect?.Invoke();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (_noTrim || !OperatingSystem.IsLinux()) return;
-        try
+        if (!_noTrim && OperatingSystem.IsLinux())
         {
-            malloc_trim(0);
+            try
+            {
+                malloc_trim(0);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _noTrim = true; // not glibc (musl, say): nothing to trim
+            }
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _noTrim = true; // not glibc (musl, say): nothing to trim
-        }
+        if (log == null) return;
+        long after = Resident().rss;
+        log.Line(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Memory reclaimed in {sw.Elapsed.TotalMilliseconds:0} ms: resident {before / 1048576.0:0} → {after / 1048576.0:0} MiB"));
     }
 
     /// <summary>Resident and peak resident memory of this process in bytes (0 where the system does not say).</summary>

@@ -3,7 +3,7 @@ using Haulvane.Content;
 namespace Haulvane.Desktop;
 
 /// <summary>
-/// The order a cold start paints the sprites in: what a session shows first (the app frame, the lobby, the
+/// How the atlas groups the sprites, and the order a cold start paints them in: what a session shows first (the app frame, the lobby, the
 /// trucks) before the road, and within each family the largest first, so that no big picture is left to finish
 /// alone at the end. Only speed depends on it: the window holds any frame whose pictures are not there yet and
 /// has those painted next.
@@ -12,6 +12,15 @@ public static class PaintOrder
 {
     private static readonly Type[] FamiliesFirst =
         [typeof(FrameFamily), typeof(LobbyFamily), typeof(VehicleFamily), typeof(DashboardFamily), typeof(RoadFamily), typeof(SceneryFamily), typeof(CityFamily)];
+
+    /// <summary>The family of each recipe, as the atlas groups its pages: a scene only needs the pages of the families it shows.</summary>
+    public static int[] Groups(IReadOnlyList<SpriteRecipe> recipes)
+    {
+        var family = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int f = 0; f < ContentCatalog.SpriteFamilies.Count; f++)
+            foreach (var recipe in ContentCatalog.SpriteFamilies[f].Recipes()) family[recipe.Name] = f;
+        return [.. recipes.Select(r => family.GetValueOrDefault(r.Name, ContentCatalog.SpriteFamilies.Count))];
+    }
 
     public static int[] For(IReadOnlyList<SpriteRecipe> recipes)
     {

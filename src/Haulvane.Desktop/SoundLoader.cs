@@ -19,7 +19,8 @@ public sealed class SoundLoader : IDisposable
     private static readonly byte[] Magic = "HVSND001"u8.ToArray();
     // Twenty minutes of stereo: nothing the game plays comes near, anything past it is damage.
     private const int MaxFrames = 20 * 60 * SoundRecipe.SampleRate;
-    private const int StreamFrames = 10 * SoundRecipe.SampleRate;
+    // Clips of more than two and a half seconds (music, ambience, engine loops, the longer effects) stream.
+    private const int StreamFrames = SoundRecipe.SampleRate * 5 / 2;
 
     private readonly IReadOnlyList<SoundRecipe> _recipes;
     private readonly IReadOnlyList<AudioClip> _clips;
@@ -234,10 +235,19 @@ public sealed class SoundLoader : IDisposable
         return Convert.ToHexString(XxHash3.Hash(Encoding.UTF8.GetBytes(sb.ToString()))).ToLowerInvariant();
     }
 
-    public void Dispose()
+    /// <summary>Closing: synthesis goes on for up to <paramref name="finish"/> so that the cache gets written.</summary>
+    public void Close(TimeSpan finish)
     {
-        _stop.Cancel();
-        try { _task?.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        try
+        {
+            if (_task != null && !_task.Wait(finish)) _stop.Cancel();
+            _task?.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+        }
         _streamFile?.Dispose();
     }
+
+    public void Dispose() => Close(TimeSpan.Zero);
 }

@@ -15,7 +15,7 @@ namespace Haulvane.Desktop;
 /// </summary>
 public sealed class SpriteLoader : IDisposable
 {
-    private static readonly byte[] Magic = "HVSPR004"u8.ToArray();
+    private static readonly byte[] Magic = "HVSPR005"u8.ToArray();
     // Cells made but not yet uploaded are held back past this much, so that a slow game thread cannot make
     // the whole atlas pile up in memory.
     private const long InFlightLimit = 24L << 20;
@@ -33,6 +33,7 @@ public sealed class SpriteLoader : IDisposable
     private long _inFlight;
     private int _produced;
     private volatile bool _verified;
+    private volatile bool _closing;
     // Where each cell lies in the committed cache file, so a single-page picture can be read back on its own.
     private readonly long[] _cellAt;
     private readonly ulong[] _cellHash;
@@ -45,7 +46,8 @@ public sealed class SpriteLoader : IDisposable
     private Task? _task;
 
     /// <param name="order">Recipe indices in the order to paint them; every index once. Null for list order.</param>
-    public SpriteLoader(IReadOnlyList<SpriteRecipe> recipes, string cacheDir, Log log, IReadOnlyList<int>? order = null)
+    /// <param name="groups">The page group of each recipe (see <see cref="AtlasLayout"/>); null for one group.</param>
+    public SpriteLoader(IReadOnlyList<SpriteRecipe> recipes, string cacheDir, Log log, IReadOnlyList<int>? order = null, IReadOnlyList<int>? groups = null)
     {
         _recipes = recipes;
         _cacheDir = cacheDir;
@@ -57,7 +59,7 @@ public sealed class SpriteLoader : IDisposable
         _cellAt = new long[recipes.Count];
         _cellHash = new ulong[recipes.Count];
         _cellOpaque = new bool[recipes.Count];
-        Layout = AtlasLayout.Pack([.. recipes.Select(r => (r.Width, r.Height))]);
+        Layout = AtlasLayout.Pack([.. recipes.Select(r => (r.Width, r.Height))], groups);
         Key = CacheKey(recipes);
         CacheFile = Path.Combine(cacheDir, $"sprites-{Key}.bin");
     }
@@ -129,14 +131,20 @@ public sealed class SpriteLoader : IDisposable
 
     private void Publish(SpriteRecord record)
     {
-        while (Interlocked.Read(ref _inFlight) > InFlightLimit)
+        Interlocked.Increment(ref _produced);
+        if (_closing)
+        {
+            // The game is closing: the cell only goes to the cache.
+            record.Release();
+            return;
+        }
+        while (Interlocked.Read(ref _inFlight) > InFlightLimit && !_closing)
         {
             _stop.Token.ThrowIfCancellationRequested();
             Thread.Sleep(1);
         }
         Interlocked.Add(ref _inFlight, record.Length);
         _ready.Enqueue(record);
-        Interlocked.Increment(ref _produced);
     }
 
     // ---- Warm start
@@ -156,7 +164,8 @@ public sealed class SpriteLoader : IDisposable
                 {
                     int w = r.ReadInt32(4, AtlasLayout.MaxPageSize, "page width"), h = r.ReadInt32(4, AtlasLayout.MaxPageSize, "page height");
                     bool single = r.ReadInt32(0, 1, "single page flag") == 1;
-                    if (new AtlasPage(w, h, single) != Layout.Pages[p])
+                    int group = r.ReadInt32(0, 1 << 16, "page group");
+                    if (new AtlasPage(w, h, single, group) != Layout.Pages[p])
                         throw new CacheDamagedException($"page {p} is {w}x{h} where the layout has {Layout.Pages[p].Width}x{Layout.Pages[p].Height}");
                 }
                 r.ReadInt32(Count, Count, "sprite count");
@@ -175,21 +184,13 @@ public sealed class SpriteLoader : IDisposable
                     int length = r.ReadInt32(0, int.MaxValue, "block length"), expected = SpriteRecord.ByteCount(g);
                     if (length != expected) throw new CacheDamagedException($"sprite {_recipes[i].Name} has {length} bytes of blocks where its cell takes {expected}");
                     ulong hash = r.ReadUInt64();
-                    var record = new SpriteRecord(i, g, trusted: false) { Opaque = opaque };
-                    try
-                    {
-                        _cellAt[i] = r.Position;
-                        r.Read(record.Writable);
-                        if (XxHash3.HashToUInt64(record.Blocks) != hash) throw new CacheDamagedException($"sprite {_recipes[i].Name} does not match its checksum");
-                    }
-                    catch
-                    {
-                        record.Release();
-                        throw;
-                    }
+                    // Cells go on the device when their page is first drawn and are read back then; here they
+                    // only count towards the file's checksum.
+                    _cellAt[i] = r.Position;
+                    r.Skip(length);
                     _cellHash[i] = hash;
                     _cellOpaque[i] = opaque;
-                    Publish(record);
+                    Interlocked.Increment(ref _produced);
                 }
                 r.Finish();
             }
@@ -317,6 +318,7 @@ public sealed class SpriteLoader : IDisposable
                 w.Write(page.Width);
                 w.Write(page.Height);
                 w.Write(page.Single ? 1 : 0);
+                w.Write(page.Group);
             }
             w.Write(Count);
             return w;
@@ -350,7 +352,7 @@ public sealed class SpriteLoader : IDisposable
                         writer.Write(g.CellHeight);
                         writer.Write(rec.Opaque ? 1 : 0);
                         writer.Write(rec.Length);
-                        ulong hash = XxHash3.HashToUInt64(rec.Blocks);
+                        ulong hash = CellHash(rec.Blocks, rec.Opaque);
                         writer.Write(hash);
                         _cellAt[rec.Index] = writer.Position;
                         _cellHash[rec.Index] = hash;
@@ -404,7 +406,7 @@ public sealed class SpriteLoader : IDisposable
                 _reread ??= File.OpenHandle(CacheFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
                 if (RandomAccess.Read(_reread, cell.Writable, _cellAt[index]) != cell.Length) throw new CacheDamagedException("the file ends early");
             }
-            if (XxHash3.HashToUInt64(cell.Blocks) != _cellHash[index]) throw new CacheDamagedException($"sprite {_recipes[index].Name} does not match its checksum");
+            if (CellHash(cell.Blocks, cell.Opaque) != _cellHash[index]) throw new CacheDamagedException($"sprite {_recipes[index].Name} does not match its checksum");
             record = cell;
             return true;
         }
@@ -416,6 +418,9 @@ public sealed class SpriteLoader : IDisposable
             return false;
         }
     }
+
+    /// <summary>A cell's checksum covers its blocks and its opaque flag (which decides whether the clear is skipped).</summary>
+    private static ulong CellHash(ReadOnlySpan<byte> blocks, bool opaque) => XxHash3.HashToUInt64(blocks) ^ (opaque ? 0x9E3779B97F4A7C15UL : 0UL);
 
     /// <summary>Paints one sprite again in the background and hands it over like the others.</summary>
     public void Repaint(int index)
@@ -444,11 +449,29 @@ public sealed class SpriteLoader : IDisposable
         return Convert.ToHexString(XxHash3.Hash(Encoding.UTF8.GetBytes(sb.ToString()))).ToLowerInvariant();
     }
 
-    public void Dispose()
+    /// <summary>
+    /// Closing: painting goes on for up to <paramref name="finish"/> so that the cache is complete (a first
+    /// session quit within its first second would otherwise leave the next start cold again), then stops.
+    /// </summary>
+    public void Close(TimeSpan finish)
     {
-        _stop.Cancel();
-        try { _task?.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        _closing = true;
+        while (_ready.TryDequeue(out var r))
+        {
+            Interlocked.Add(ref _inFlight, -r.Length);
+            r.Release();
+        }
+        try
+        {
+            if (_task != null && !_task.Wait(finish)) _stop.Cancel();
+            _task?.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+        }
         while (_ready.TryDequeue(out var r)) r.Release();
         _reread?.Dispose();
     }
+
+    public void Dispose() => Close(TimeSpan.Zero);
 }

@@ -115,6 +115,15 @@ public sealed class WindowBench
         return _count % 2 == 1 ? sorted[_count / 2] : (sorted[_count / 2 - 1] + sorted[_count / 2]) / 2;
     }
 
+    /// <summary>The value nine frames in ten stay below: the busy frames of a scene.</summary>
+    private double P90(double[] v)
+    {
+        if (_count == 0) return 0;
+        var sorted = v[.._count];
+        Array.Sort(sorted);
+        return sorted[Math.Min(_count - 1, _count * 9 / 10)];
+    }
+
     private double Median(int[] v) => Median(Array.ConvertAll(v[.._count], x => (double)x));
     private double Median(long[] v) => Median(Array.ConvertAll(v[.._count], x => (double)x));
 
@@ -125,7 +134,8 @@ public sealed class WindowBench
         return string.Create(CultureInfo.InvariantCulture,
             $"bench {label}: frames={_count} frame_ms={frame:0.000} (update {Median(_update):0.000}, draw {Median(_draw):0.000}, present {Median(_present):0.000}) " +
             $"bare_ms={bare:0.000} ratio={(bare > 0 ? frame / bare : 0):0.00} (per frame {Median(_pair):0.00}) " +
-            $"items={Median(_items):0} quads={Median(_quads):0} glyphs={Median(_glyphs):0} draw_calls={Median(_calls):0} culled={Median(_culled):0} hidden={Median(_hidden):0} " +
+            $"p90 frame_ms={P90(_frame):0.000} bare_ms={P90(_bare):0.000} ratio={(P90(_bare) > 0 ? P90(_frame) / P90(_bare) : 0):0.00} " +
+            $"items={Median(_items):0} quads={Median(_quads):0} (max {(_count == 0 ? 0 : _quads[.._count].Max())}) glyphs={Median(_glyphs):0} draw_calls={Median(_calls):0} culled={Median(_culled):0} hidden={Median(_hidden):0} " +
             $"pixels={pixels / 1e6:0.00}M ({pixels / Math.Max(1, viewWidth * viewHeight):0.0}x view) clear_skipped={_clearsSkipped}/{_count} " +
             $"alloc_bytes_per_frame={Median(_alloc):0} (max {maxAlloc})");
     }

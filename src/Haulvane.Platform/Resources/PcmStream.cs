@@ -9,8 +9,8 @@ namespace Haulvane.Platform.Resources;
 /// </summary>
 public sealed class PcmStream
 {
-    // About 1.5 s of sound a read: one small read now and then, from the system's file cache.
-    private const int WindowFrames = 65536;
+    // A third of a second of sound a read: one small read now and then, from the system's file cache.
+    private const int WindowFrames = 16384;
 
     private readonly SafeFileHandle _file;
     private readonly long _offset;

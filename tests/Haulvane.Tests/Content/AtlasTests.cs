@@ -8,14 +8,15 @@ namespace Haulvane.Tests.Content;
 /// <summary>The atlas layout and the block compression the pages are stored in.</summary>
 public sealed class AtlasTests
 {
-    private static void AssertSound(AtlasLayout layout, IReadOnlyList<(int Width, int Height)> sizes, int singleArea = AtlasLayout.SingleArea)
+    private static void AssertSound(AtlasLayout layout, IReadOnlyList<(int Width, int Height)> sizes, int singleArea = AtlasLayout.SingleArea, IReadOnlyList<int>? groups = null)
     {
         Assert.All(layout.Pages, p => Assert.True(p.Width % 4 == 0 && p.Height % 4 == 0 && p.Width <= AtlasLayout.MaxPageSize && p.Height <= AtlasLayout.MaxPageSize, $"page {p}"));
         var byPage = layout.Regions.Select((g, i) => (g, i)).GroupBy(x => x.g.Page);
         for (int i = 0; i < sizes.Count; i++)
         {
             var g = layout.Regions[i];
-            var (pw, ph, single) = layout.Pages[g.Page];
+            var (pw, ph, single, group) = layout.Pages[g.Page];
+            Assert.Equal(groups?[i] ?? 0, group);
             Assert.Equal((long)sizes[i].Width * sizes[i].Height >= singleArea, single);
             if (single) Assert.Equal((pw, ph), (g.CellWidth, g.CellHeight));
             Assert.True(g.CellX % 4 == 0 && g.CellY % 4 == 0 && g.CellWidth % 4 == 0 && g.CellHeight % 4 == 0, $"cell {i} is not on whole blocks");
@@ -38,12 +39,13 @@ public sealed class AtlasTests
     }
 
     [Fact]
-    public void Cells_lie_on_whole_blocks_inside_their_pages_apart_from_each_other_with_a_margin_round_each_sprite()
+    public void Cells_lie_on_whole_blocks_inside_pages_of_their_own_group_apart_from_each_other_with_a_margin_round_each_sprite()
     {
-        Gen.Int[1, 1020].Select(Gen.Int[1, 700]).Array[1, 120].Sample(sizes =>
+        Gen.Int[1, 1020].Select(Gen.Int[1, 700], Gen.Int[0, 3]).Array[1, 120].Sample(sprites =>
         {
-            var list = sizes.Select(s => (s.Item1, s.Item2)).ToList();
-            AssertSound(AtlasLayout.Pack(list, 1024, singleArea: 600 * 400), list, 600 * 400);
+            var list = sprites.Select(s => (s.Item1, s.Item2)).ToList();
+            var groups = sprites.Select(s => s.Item3).ToList();
+            AssertSound(AtlasLayout.Pack(list, groups, 1024, singleArea: 600 * 400), list, 600 * 400, groups);
         }, iter: 60);
     }
 
@@ -51,11 +53,12 @@ public sealed class AtlasTests
     public void The_game_s_sprites_fill_their_pages_tightly_and_pack_the_same_way_every_time()
     {
         var sizes = ContentCatalog.Sprites.Select(r => (r.Width, r.Height)).ToList();
-        var layout = AtlasLayout.Pack(sizes);
-        AssertSound(layout, sizes);
+        var groups = PaintOrder.Groups(ContentCatalog.Sprites);
+        var layout = AtlasLayout.Pack(sizes, groups);
+        AssertSound(layout, sizes, groups: groups);
         double fill = sizes.Sum(s => (double)s.Width * s.Height) / layout.PixelCount;
         Assert.True(fill > 0.85, $"pages only {fill:P0} full");
-        Assert.Equal(layout.Regions, AtlasLayout.Pack(sizes).Regions);
+        Assert.Equal(layout.Regions, AtlasLayout.Pack(sizes, groups).Regions);
     }
 
     private static byte[] RoundTrip(byte[] rgba, int w, int h)

@@ -26,7 +26,10 @@ public sealed class ContentCacheTests : IDisposable
         new("Disc", 30, 30, c => c.DrawCircle(15, 15, 12, new SKPaint { Color = SKColors.OrangeRed, IsAntialias = true })),
         new("Bar", 90, 8, c => c.Clear(new SKColor(30, 120, 60, 200))),
         new("Broken", 12, 12, _ => throw new InvalidOperationException("the painter fell over")),
+        // Large enough for a page of its own.
+        new("Panel", 600, 450, c => c.Clear(new SKColor(250, 240, 200))),
     ];
+    private const int Panel = 4;
 
     private static readonly SoundRecipe[] Sounds =
     [
@@ -88,21 +91,25 @@ public sealed class ContentCacheTests : IDisposable
         var (warm, warmLoader, warmLog) = LoadSprites();
         Assert.True(warmLoader.FromCache);
         Assert.True(warmLoader.Verified);
-        Assert.True(warm.Trusted.Values.All(t => !t)); // cells from a file wait for its checksum
         Assert.Equal(0, Lines(warmLog, "damaged"));
+        Assert.Empty(warm.Blocks); // a warm start reads cells back when their page is first drawn
+        Assert.True(warmLoader.Layout.IsSingle(Panel));
+        var opaque = new Dictionary<int, bool>();
         foreach (var (i, blocks) in cold.Blocks)
         {
-            Assert.Equal(blocks, warm.Blocks[i]);
-            Assert.Equal(cold.Opaque[i], warm.Opaque[i]);
+            Assert.True(warmLoader.TryReadCell(i, out var cell));
+            Assert.True(cell.Trusted);
+            Assert.Equal(blocks, cell.Blocks.ToArray());
+            Assert.Equal(cold.Opaque[i], cell.Opaque);
+            opaque[i] = cell.Opaque;
+            if (i == 3) Assert.True(cell.Blocks.ToArray().All(b => b == 0), "a broken painter leaves its sprite transparent");
+            cell.Release();
         }
-        Assert.True(warm.Opaque[0]);
-        Assert.False(warm.Opaque[1]);
-        Assert.False(warm.Opaque[2]);
-        Assert.True(warm.Blocks[3].All(b => b == 0), "a broken painter leaves its sprite transparent");
+        Assert.Equal([true, false, false, false, true], Enumerable.Range(0, Sprites.Length).Select(i => opaque[i]));
     }
 
     /// <summary>Offsets of the sprite cache: magic, key, page table, sprite count, then records.</summary>
-    private static int FirstRecord(SpriteLoader loader) => 8 + 4 + loader.Key.Length + 4 + 12 * loader.Layout.Pages.Count + 4;
+    private static int FirstRecord(SpriteLoader loader) => 8 + 4 + loader.Key.Length + 4 + 16 * loader.Layout.Pages.Count + 4;
 
     [Theory]
     [InlineData("negative block length", "block length -5")]

@@ -122,12 +122,15 @@ public sealed class WindowSmokeTests : IDisposable
     [InlineData("C_Game")]
     public void Window_bench_times_the_whole_frame_of_the_asked_scene_against_a_bare_loop_of_its_quads(string scene)
     {
-        var (exit, output) = RunGame(_dir, ["--bench", "90", "--scene", scene], window: true);
+        // The engine's own scene runs past the renderer's 600-frame sweep of its text layouts.
+        string frames = scene == "Showcase" ? "700" : "90";
+        var (exit, output) = RunGame(_dir, ["--bench", frames, "--scene", scene], window: true);
         Assert.True(exit == 0, output);
         Assert.DoesNotContain("Scene A_Intro loaded", output);
         var line = Assert.Single(output.Split('\n'), l => l.StartsWith("bench window", StringComparison.Ordinal));
-        Assert.Matches($@"^bench window 1280x720 scene={scene}: frames=90 frame_ms=[\d.]+ \(update [\d.]+, draw [\d.]+, present [\d.]+\) bare_ms=[\d.]+ ratio=[\d.]+ ", line);
-        Assert.Matches(@" items=[1-9]\d* quads=[1-9]\d* glyphs=\d+ draw_calls=[1-9]\d* ", line);
+        Assert.Matches($@"^bench window 1280x720 scene={scene}: frames={frames} frame_ms=[\d.]+ \(update [\d.]+, draw [\d.]+, present [\d.]+\) bare_ms=[\d.]+ ratio=[\d.]+ ", line);
+        Assert.Matches(@" p90 frame_ms=[\d.]+ bare_ms=[\d.]+ ratio=[\d.]+ ", line);
+        Assert.Matches(@" items=[1-9]\d* quads=[1-9]\d* \(max \d+\) glyphs=\d+ draw_calls=[1-9]\d* ", line);
         Assert.Matches(@" pixels=[\d.]+M ", line);
         // Steady frames make no garbage, text included; the engine's own scene not even once.
         Assert.Contains("alloc_bytes_per_frame=0 ", line);
