@@ -203,6 +203,7 @@ public static partial class StyleFrames
         {
             var cl = VehicleFamily.CarLayouts[car];
             float left = centreX - cl.Width / 200f, bottom = UpperGroundY - cl.GroundY / 100f;
+            Place(cl.Sprite + "_Driver", centreX, bottom, flipX: true);
             Place(cl.Sprite, centreX, bottom, flipX: true);
             Wheels("Wheel_Car", cl.Wheels, cl.WheelDiameter / VehicleFamily.CarWheelDiameter, left, bottom, cl.Width, true, 40f);
         }

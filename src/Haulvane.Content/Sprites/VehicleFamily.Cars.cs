@@ -126,6 +126,8 @@ public sealed partial class VehicleFamily
     private static void SeeThroughGlass(SKCanvas canvas, SKPath path, float outline)
     {
         var b = path.Bounds;
+        // The body was painted under the window too: cut it out first, or the glass would sit on paint.
+        using (var cut = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear }) canvas.DrawPath(path, cut);
         using (var fill = VehicleArt.GlassPaint(b.Top, b.Bottom))
         {
             fill.Color = SKColors.White.WithAlpha(120);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Haulvane.Drive;
 using Haulvane.Frame;
@@ -44,11 +43,22 @@ public sealed class Game_Car : Component
     public const int AheadEntrySpeed = 40;
 
     private static readonly ColorRgba BrakeRed = new(1, 0, 0, 1);
-    private readonly WaitSeconds _blinkHalfPeriod = new(fBlinkersFlashingSpeed);
-    private SpriteRenderer _body = null!;
-    private SpriteRenderer[] _wheelSprites = [];
-    private SpriteRenderer[] _blinkerSprites = [];
-    private SpriteRenderer _brakeLight = null!;
+
+    /// <summary>The blinker rhythm is a named repeating timer: started again and again as cars come and go, it must cost nothing.</summary>
+    public const string BlinkersTimer = nameof(ienBlinkersFlashing);
+
+    // The car's own pictures, wired by the road builder so that a car's first trip allocates nothing.
+    internal SpriteRenderer _body = null!;
+    internal SpriteRenderer[] _wheelSprites = [];
+    internal SpriteRenderer[] _blinkerSprites = [];
+    internal SpriteRenderer _brakeLight = null!;
+    private Action _blinkStep;
+    private bool _blinkVisible;
+
+    public Game_Car() => _blinkStep = BlinkStep;
+
+    // A copy of a car blinks its own blinkers.
+    protected override void OnCloned() => _blinkStep = BlinkStep;
 
     protected override void Awake()
     {
@@ -57,19 +67,18 @@ public sealed class Game_Car : Component
         ctrlWorld = this.Group<Game_World>(SceneGroups.SceneControllers);
         colliderCar = GameObject.GetComponent<BoxTrigger>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no trigger");
         asrcPassingCar = GameObject.GetComponent<AudioSource>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no sound");
-        _body = GameObject.GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no body");
-        _wheelSprites = SpritesOf(objsWheels);
-        _blinkerSprites = SpritesOf(objsBlinkers);
-        _brakeLight = objRearBrakeLight.GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException($"car '{GameObject.Name}' has no brake light");
+        if (_body == null || _brakeLight == null || _wheelSprites.Length != objsWheels.Length || _blinkerSprites.Length != objsBlinkers.Length)
+            throw new InvalidOperationException($"car '{GameObject.Name}' has its pictures unwired");
         carAsObstacleSlowdown = Runtime.Random.RangeInclusive(7, 15);
     }
 
-    private static SpriteRenderer[] SpritesOf(GameObject[] objects)
+    /// <summary>The builder's wiring of the pictures the car tints and orders.</summary>
+    internal void WirePictures(SpriteRenderer body, SpriteRenderer[] wheels, SpriteRenderer[] blinkers, SpriteRenderer brakeLight)
     {
-        var sprites = new SpriteRenderer[objects.Length];
-        for (int i = 0; i < objects.Length; i++)
-            sprites[i] = objects[i].GetComponent<SpriteRenderer>() ?? throw new InvalidOperationException($"'{objects[i].Name}' has no picture");
-        return sprites;
+        _body = body;
+        _wheelSprites = wheels;
+        _blinkerSprites = blinkers;
+        _brakeLight = brakeLight;
     }
 
     public void SendCarLeft()
@@ -315,33 +324,40 @@ public sealed class Game_Car : Component
         }
     }
 
-    /// <summary>A second start restarts the flashing instead of running two rhythms over each other.</summary>
+    /// <summary>
+    /// The blinkers: the brake light back to white, then on 0.3 s and off 0.3 s until a side-road car is on the
+    /// road in the truck's lane (a turning car blinks until it leaves). A second start restarts the rhythm instead
+    /// of running two over each other.
+    /// </summary>
     private void StartBlinkers()
     {
-        StopRoutine(nameof(ienBlinkersFlashing));
-        StartRoutine(ienBlinkersFlashing());
+        StopTimer(BlinkersTimer);
+        _brakeLight.Color = ColorRgba.White;
+        _blinkVisible = true;
+        if (ienBlinkersFlashing()) StartRepeatingTimer(BlinkersTimer, _blinkStep, fBlinkersFlashingSpeed);
     }
 
-    public IEnumerator ienBlinkersFlashing()
+    private void BlinkStep()
     {
-        _brakeLight.Color = ColorRgba.White;
-        bool visible = true;
-        while (true)
+        if (!ienBlinkersFlashing()) StopTimer(BlinkersTimer);
+    }
+
+    /// <summary>One beat of the blinker rhythm; false when the car has settled on the road and the blinkers are done.</summary>
+    public bool ienBlinkersFlashing()
+    {
+        foreach (var b in objsBlinkers) b.SetActive(_blinkVisible);
+        _blinkVisible = !_blinkVisible;
+        if (Transform.LocalPosition.Y >= -3f && !boolLeftDirection && !boolWantsToTurn)
         {
-            foreach (var b in objsBlinkers) b.SetActive(visible);
-            visible = !visible;
-            if (Transform.LocalPosition.Y >= -3f && !boolLeftDirection && !boolWantsToTurn)
-            {
-                foreach (var b in objsBlinkers) b.SetActive(false);
-                yield break;
-            }
-            yield return _blinkHalfPeriod;
+            foreach (var b in objsBlinkers) b.SetActive(false);
+            return false;
         }
+        return true;
     }
 
     protected override void OnDisable()
     {
         foreach (var b in objsBlinkers) b.SetActive(false);
-        StopRoutine(nameof(ienBlinkersFlashing));
+        StopTimer(BlinkersTimer);
     }
 }

@@ -18,7 +18,7 @@ public sealed class RoadLampBlinker : Component
 
     protected override void Update()
     {
-        _clock += Runtime.Time.DeltaTime;
+        _clock = (_clock + Runtime.Time.DeltaTime) % (2 * HalfPeriod);
         bool on = (int)((_clock + phase) / HalfPeriod) % 2 == 0;
         _sprite.Sprite = on ? lit : dark;
     }

@@ -51,9 +51,12 @@ public static partial class WorldScene
             c.objsWheels = [.. wheels];
             c.objsBlinkers = [Lamp(ui, car, model + "_BlinkerFront"), Lamp(ui, car, model + "_BlinkerRear")];
             c.objRearBrakeLight = Lamp(ui, car, model + "_BrakeLight");
+            c.WirePictures(body, Pictures(c.objsWheels), Pictures(c.objsBlinkers), c.objRearBrakeLight.GetComponent<SpriteRenderer>()!);
             car.SetActive(false);
         }
     }
+
+    private static SpriteRenderer[] Pictures(GameObject[] objects) => [.. objects.Select(o => o.GetComponent<SpriteRenderer>()!)];
 
     private static GameObject Lamp(Ui ui, GameObject car, string sprite)
     {

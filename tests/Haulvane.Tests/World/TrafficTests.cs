@@ -64,7 +64,7 @@ public sealed class TrafficTests
         var side = Sent(f, false, false, true);
         Assert.Equal((53f, -9f, 45f, 50, 2), (side.Transform.LocalPosition.X, side.Transform.LocalPosition.Y,
             side.Transform.LocalEulerAngles.Z, side.carSpeedActual, f.World.carsAhead));
-        Assert.True(side.IsRoutineRunning(nameof(Game_Car.ienBlinkersFlashing)));
+        Assert.True(side.IsTimerRunning(Game_Car.BlinkersTimer));
         // Below the road its contact area is off: nothing it passes on the side road counts.
         f.Step();
         Assert.False(side.colliderCar.Enabled);
@@ -286,7 +286,7 @@ public sealed class TrafficTests
             foreach (var c in f.Cars.Where(c => c.GameObject.ActiveSelf && !c.boolLeftDirection))
             {
                 if (c.objsBlinkers.Any(b => b.ActiveSelf)) blinking.Add(c);
-                if (c.Transform.LocalPosition.Y >= -3f && !c.IsRoutineRunning(nameof(Game_Car.ienBlinkersFlashing))) settled.Add(c);
+                if (c.Transform.LocalPosition.Y >= -3f && !c.IsTimerRunning(Game_Car.BlinkersTimer)) settled.Add(c);
             }
         });
         Assert.NotEmpty(blinking);
