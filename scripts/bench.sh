@@ -19,7 +19,7 @@ until scene == B_Lobby 600
 wait 2
 quit
 EOF
-# The session a player plays: lobby, a run to its end, the reward, back in the lobby.
+# The session a player plays: lobby, a whole run to its end (the autopilot drives), the reward, back in the lobby.
 cat > "$work/session.txt" <<'EOF'
 until scene == B_Lobby 600
 wait 40
@@ -29,9 +29,7 @@ press OnMouseDown_Freight 0
 wait 10
 press OnMouseDown_Start
 until scene == C_Game 300
-wait 120
-press OnMouseDown_Scaffold_FinishRun
-wait 20
+until Template_UserInterface.objMenuResultsReward.ActiveSelf == true 20000
 press OnMouseDown_ResultsMultiplyCoins_CollectReward
 until scene == B_Lobby 300
 wait 60
@@ -51,7 +49,7 @@ peak() { # $1 = cold|warm: a first session (a fresh save), without or with the c
     rm -rf "$work/save"
     mkdir -p "$work/save"
     [ "$1" = warm ] && [ -d "$work/data/cache" ] && cp -r "$work/data/cache" "$work/save/"
-    window $game --data-dir "$work/save" --set PrivacyPolicyAccepted=1 --script "$work/session.txt" \
+    window $game --data-dir "$work/save" --set PrivacyPolicyAccepted=1 --set Tutorial=13 --autopilot --script "$work/session.txt" \
       | grep -oE "Memory at exit: .*\(peak [0-9]+" | grep -oE "[0-9]+$" || true
     [ -d "$work/save/cache" ] && rm -rf "$work/data/cache" && cp -r "$work/save/cache" "$work/data/"
   done | median
