@@ -7,33 +7,6 @@ using static Haulvane.Rules.ThisApp_Constants;
 
 namespace Haulvane.Tools;
 
-/// <summary>A tutorial step as it came on screen: where, how far into the run, at which level.</summary>
-public sealed record TutorialSighting(int Step, string Scene, int Distance, int Level);
-
-/// <summary>One run of a career, as the record stood before it and after its reward was collected.</summary>
-public sealed record CareerRun
-{
-    public int Number { get; init; }
-    public int From { get; init; }
-    public int To { get; init; }
-    public int Truck { get; init; }
-    public int Freight { get; init; }
-    public int AgreedReward { get; init; }
-    public int LevelBefore { get; init; }
-    public int CoinsAtStart { get; init; }
-    public int[] ContractsAtStart { get; init; } = [];
-    /// <summary>What the results paid on: the skill bonus, the freight condition and the route time as the truck came to rest.</summary>
-    public int Bonus { get; init; }
-    public int FreightCondition { get; init; }
-    public int RouteSeconds { get; init; }
-    public long Frames { get; init; }
-    /// <summary>Wall-clock time the run took to simulate, from its first frame to the reward panel.</summary>
-    public TimeSpan Simulated { get; init; }
-    public int Earnings { get; init; }
-    public int LevelAfter { get; init; }
-    public int CoinsAfter { get; init; }
-}
-
 /// <summary>
 /// Plays a career through the real buttons, as a player with a plan would: the privacy notice, a starting city by
 /// its marker, a destination by its marker (a city not yet seen first), the best-paid contract, the run (the
