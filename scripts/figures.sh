@@ -22,8 +22,12 @@ until scene == B_Lobby 600
 wait 2
 quit
 SCRIPT
+# The trip to the warehouse takes some 5000 to 6000 frames. Plain waits: an `until` reads the game by reflection every
+# frame, and what that allocates would be counted as the frame's.
 cat > "$work/trip.txt" <<'SCRIPT'
-until Game_Vehicle.boolWaitingForResults == true 20000
+wait 6200
+print Game_Vehicle.boolWaitingForResults
+print Game_Vehicle.distanceTraveled
 quit
 SCRIPT
 cat > "$work/session.txt" <<'SCRIPT'
@@ -43,7 +47,9 @@ echo "load before: $(uptime)"
 start() { window $game --data-dir "$work/start" --set PrivacyPolicyAccepted=1 --script "$work/first-lobby.txt" | grep -oE "first frame of B_Lobby drawn [0-9]+" | grep -oE "[0-9]+$"; }
 cold=$(start)
 warm=$(start)
-bench=$(window $game --data-dir "$work/start" "${trip[@]}" --scene C_Game --autopilot --bench --script "$work/trip.txt" | grep -E "^bench window")
+benchout=$(window $game --data-dir "$work/start" "${trip[@]}" --scene C_Game --autopilot --bench --script "$work/trip.txt")
+bench=$(echo "$benchout" | grep -E "^bench window")
+arrived=$(echo "$benchout" | grep -oE "(boolWaitingForResults|distanceTraveled) = [a-z0-9]+" | tr "\n" " ")
 peak=$(window $game --data-dir "$work/session" "${trip[@]}" --autopilot --script "$work/session.txt" | grep -oE "Memory at exit: .*\(peak [0-9]+" | grep -oE "[0-9]+$")
 headless=$($game --headless --data-dir "$work/headless" "${trip[@]}" --scene C_Game --autopilot | grep -E "^autopilot:")
 careers=$(dotnet run --project tools/Economy -c Release --no-build -- --play 3 --runs 10 | grep -E "^(Simulated|A whole run)")
@@ -51,6 +57,7 @@ careers=$(dotnet run --project tools/Economy -c Release --no-build -- --play 3 -
 field() { echo "$bench" | grep -oE "$1" | head -1 | cut -d= -f2; }
 printf '%-58s %s\n' "cold start to the first lobby frame" "$cold ms"
 printf '%-58s %s\n' "warm start to the first lobby frame" "$warm ms"
+printf '%-58s %s\n' "the trip reached its results" "$arrived"
 printf '%-58s %s\n' "run frame, whole trip (median): game / bare / ratio" "$(field 'frame_ms=[0-9.]+') / $(field 'bare_ms=[0-9.]+') ms / $(field ' ratio=[0-9.]+' | tr -d ' ')"
 printf '%-58s %s\n' "run frame, the busiest tenth (p90): game / bare / ratio" "$(echo "$bench" | grep -oE 'p90 frame_ms=[0-9.]+ bare_ms=[0-9.]+ ratio=[0-9.]+')"
 printf '%-58s %s\n' "bytes allocated per run frame (median, max)" "$(echo "$bench" | grep -oE 'alloc_bytes_per_frame=[0-9]+ \(max [0-9]+\)')"
