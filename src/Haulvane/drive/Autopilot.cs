@@ -1,4 +1,3 @@
-using System.Numerics;
 using Haulvane.Frame;
 using Haulvane.Platform;
 using Haulvane.Platform.Input;
@@ -13,30 +12,26 @@ namespace Haulvane.Drive;
 /// host queues the keyboard: a recording of it is an ordinary play script that replays without it. It keeps to
 /// the limit in force and never above it, stops for red lights when it can stop before the line, takes uneven
 /// road at 30, keeps its air above the lack-of-air point and stops on the warehouse's marking. It reads the
-/// run's tips too, and goes on after them. The lobby and the reward panel stay the player's (or the script's).
+/// run's tips too, and goes on after them with Enter. The lobby and the reward panel stay the player's (or the script's).
 /// </summary>
 public sealed partial class Autopilot
 {
     // A tip is read for about a second before the autopilot goes on.
     private const int ReadingFrames = 60;
-    // The touch the autopilot dismisses messages with, apart from any finger a script or player uses.
-    private const int DismissPointer = 41;
 
     private readonly GameRuntime _runtime;
-    private readonly Template_Button?[] _frameButtons = new Template_Button?[2];
     private Game_Vehicle? _truck;
     private Game_Main _main = null!;
     private Game_World _world = null!;
     private Template_UserInterface _ui = null!;
     private BoxTrigger _sensor = null!;
-    private bool _holdW, _holdS, _releaseTapped, _releaseTouch;
+    private bool _holdW, _holdS, _releaseTapped;
     private Key _tapped;
     private int _toggleCooldown, _messageFrames;
-    private Vector2 _touchAt;
 
     public Autopilot(GameRuntime runtime) => _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
 
-    /// <summary>Runs the whole time it is attached; a host that wants its own hands back detaches it.</summary>
+    /// <summary>At the wheel of a run: the run's truck is bound.</summary>
     public bool Engaged => _truck != null;
 
     /// <summary>Runs it has brought to their results, and the frames it spent driving them.</summary>
@@ -47,7 +42,7 @@ public sealed partial class Autopilot
     /// <summary>Set when the driver failed: it has let go of everything and said so once in the log.</summary>
     public bool Stopped { get; private set; }
 
-    /// <summary>Queues this frame's keys (and the odd touch on a tip's button); call it before the frame, as a host reads its devices.</summary>
+    /// <summary>Queues this frame's keys; call it before the frame, as a host reads its devices.</summary>
     public void BeforeFrame()
     {
         if (Stopped) return;
@@ -72,11 +67,6 @@ public sealed partial class Autopilot
             input.QueueKey(_tapped, false);
             _releaseTapped = false;
         }
-        if (_releaseTouch)
-        {
-            input.QueuePointer(DismissPointer, _touchAt, down: false);
-            _releaseTouch = false;
-        }
         if (_toggleCooldown > 0) _toggleCooldown--;
 
         if (_runtime.ActiveSceneName != SceneGroups.GameScene || !Bind())
@@ -87,7 +77,7 @@ public sealed partial class Autopilot
         var ui = _ui;
         if (ui.boolShowMessage || ui.boolShowMessageFailedAndRestartScene)
         {
-            ReadMessage(ui.boolShowMessage ? 0 : 1);
+            ReadMessage();
             return;
         }
         _messageFrames = 0;
@@ -184,33 +174,12 @@ public sealed partial class Autopilot
         _holdW = _holdS = false;
     }
 
-    /// <summary>A tip (or the failed run's restart) is read for a moment, then its button is touched as a finger would.</summary>
-    private void ReadMessage(int which)
+    /// <summary>A tip (or the failed run's restart) is read for a moment, then Enter goes on, as a player's would.</summary>
+    private void ReadMessage()
     {
         LetGo();
-        if (++_messageFrames < ReadingFrames || _releaseTouch) return;
-        var button = FrameButton(which);
-        var camera = _runtime.MainCamera;
-        var area = button?.GameObject.GetComponent<BoxTrigger>();
-        if (button == null || camera == null || area == null || !button.IsActiveAndEnabled) return;
-        var s = camera.WorldToScreen(Vector2.Transform(area.Offset, area.Transform.WorldMatrix2D()));
-        _touchAt = new Vector2(MathF.Round(s.X), MathF.Round(s.Y));
-        _runtime.Input.QueuePointer(DismissPointer, _touchAt, down: true);
-        _releaseTouch = true;
+        if (++_messageFrames < ReadingFrames || _releaseTapped) return;
+        Tap(_runtime.Input, Key.Enter);
         _messageFrames = 0;
-    }
-
-    private Template_Button? FrameButton(int which)
-    {
-        var cached = _frameButtons[which];
-        if (cached != null && !cached.IsDestroyed) return cached;
-        string evt = which == 0 ? "OnMouseDown_Message_General_Dismiss" : "OnMouseDown_Message_FailedAndRestartScene";
-        var objects = _runtime.AllObjects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var b = objects[i].GetComponent<Template_Button>();
-            if (b != null && !b.IsDestroyed && b.stringOnMouseDown == evt) return _frameButtons[which] = b;
-        }
-        return null;
     }
 }
