@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
+using Haulvane.Platform;
 using Haulvane.Platform.Services;
 using SkiaSharp;
 
@@ -7,14 +10,16 @@ namespace Haulvane.Desktop;
 
 /// <summary>
 /// The fonts text is drawn with, found through fontconfig: a Latin/Greek/Cyrillic face first, then faces for
-/// Chinese and Japanese, then Korean. Glyphs missing in one face are taken from the next.
+/// Chinese and Japanese, then Korean. Glyphs missing in one face are taken from the next. A text with Hangul
+/// takes the Korean face before the Chinese one, so that every syllable comes from one font (the Chinese face
+/// has a stray few). Bold Chinese and Japanese come from the Chinese face emboldened, as it has no bold.
 /// </summary>
 public sealed class FontChain : IDisposable
 {
-    private static readonly (string family, bool bold)[] RegularWanted =
-        [("DejaVu Sans", false), ("Droid Sans Fallback", false), ("NanumGothic", false)];
-    private static readonly (string family, bool bold)[] BoldWanted =
-        [("DejaVu Sans", true), ("Droid Sans Fallback", false), ("NanumGothic", true)];
+    private const string Latin = "DejaVu Sans", Cjk = "Droid Sans Fallback", Korean = "NanumGothic";
+
+    private static readonly (string family, bool bold)[] RegularWanted = [(Latin, false), (Cjk, false), (Korean, false)];
+    private static readonly (string family, bool bold)[] BoldWanted = [(Latin, true), (Cjk, false), (Korean, true)];
 
     /// <summary>A character of each script the 24 languages need.</summary>
     public static readonly (string script, int codepoint)[] Scripts =
@@ -22,37 +27,176 @@ public sealed class FontChain : IDisposable
         ("Latin", 'Ř'), ("Greek", 'Ω'), ("Cyrillic", 'Ж'), ("Chinese", '运'), ("Japanese", 'あ'), ("Korean", '한'),
     ];
 
-    private FontChain(FontSystem regular, FontSystem bold, IReadOnlyList<string> files, IReadOnlyList<string> missing)
+    /// <summary>How much a face without a bold cut is thickened for bold text, as a share of the pixel size.</summary>
+    public const float EmboldenShare = 0.045f;
+
+    /// <summary>Shrink steps of a caption that must fit its button: the largest that keeps it in its lines wins.</summary>
+    public static readonly float[] FitSteps = [1f, 0.92f, 0.85f, 0.78f, 0.72f, 0.66f, 0.6f, 0.55f];
+
+    private readonly Chain[] _chains;
+    private SpriteFontBase? _measureFont;
+    private readonly Func<string, float> _measure;
+
+    private FontChain(Chain[] chains, IReadOnlyList<string> missing)
     {
-        Regular = regular;
-        Bold = bold;
-        Files = files;
+        _chains = chains;
         MissingScripts = missing;
+        _measure = s => _measureFont!.MeasureString(s).X;
     }
 
-    public FontSystem Regular { get; }
-    public FontSystem Bold { get; }
-    public IReadOnlyList<string> Files { get; }
+    /// <summary>The regular chain for text without Hangul.</summary>
+    public FontSystem Regular => _chains[0].System;
+    public FontSystem Bold => _chains[1].System;
+    /// <summary>Font files of the regular chain, in the order glyphs are looked for.</summary>
+    public IReadOnlyList<string> Files => _chains[0].Files;
     public IReadOnlyList<string> MissingScripts { get; }
 
     public static FontChain Load(Log log)
     {
-        var regularFiles = Find(RegularWanted);
-        var boldFiles = Find(BoldWanted);
-        if (regularFiles.Count == 0)
+        var regular = Find(RegularWanted);
+        var bold = Find(BoldWanted);
+        if (regular.Count == 0)
             throw new InvalidOperationException("no usable font found; install fonts-dejavu-core (and fonts-droid-fallback, fonts-nanum for Asian scripts)");
-        if (boldFiles.Count == 0) boldFiles = regularFiles;
-        // Glyph pages of 1024² (4 MiB each on the device); a face that fills its page gets another.
-        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024, PremultiplyAlpha = true };
-        var regular = new FontSystem(settings);
-        foreach (var f in regularFiles) regular.AddFont(File.ReadAllBytes(f));
-        var bold = new FontSystem(settings);
-        foreach (var f in boldFiles) bold.AddFont(File.ReadAllBytes(f));
-        var missing = MissingScriptsIn(regularFiles);
-        log.Line($"Fonts: {string.Join(", ", regularFiles.Select(Path.GetFileName))}; bold: {string.Join(", ", boldFiles.Select(Path.GetFileName))}");
+        if (bold.Count == 0) bold = [.. regular];
+        var bytes = new Dictionary<string, byte[]>();
+        byte[] Bytes(string file) => bytes.TryGetValue(file, out var b) ? b : bytes[file] = File.ReadAllBytes(file);
+        // The bold chain's Chinese face has no bold of its own: it is the regular file, thickened.
+        var emboldened = new HashSet<string>(bold.Where(f => !IsBoldFile(f) && regular.Contains(f) && !f.Contains("DejaVu", StringComparison.Ordinal)));
+        var chains = new[]
+        {
+            new Chain(regular, Bytes, []),
+            new Chain(bold, Bytes, emboldened),
+            new Chain(KoreanFirst(regular), Bytes, []),
+            new Chain(KoreanFirst(bold), Bytes, emboldened),
+        };
+        var missing = MissingScriptsIn(chains[0]);
+        log.Line($"Fonts: {string.Join(", ", regular.Select(Path.GetFileName))}; bold: {string.Join(", ", bold.Select(f => Path.GetFileName(f) + (emboldened.Contains(f) ? " (emboldened)" : "")))}");
         if (missing.Count > 0) log.Error($"Fonts: no font for {string.Join(", ", missing)}; such text shows empty boxes");
-        return new FontChain(regular, bold, regularFiles, missing);
+        return new FontChain(chains, missing);
     }
+
+    private static bool IsBoldFile(string file) => Path.GetFileNameWithoutExtension(file).Contains("Bold", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The same files with the Korean face moved up just behind the Latin one.</summary>
+    private static List<string> KoreanFirst(List<string> files)
+    {
+        var korean = files.Where(f => Path.GetFileName(f).StartsWith("Nanum", StringComparison.OrdinalIgnoreCase)).ToList();
+        var rest = files.Except(korean).ToList();
+        return [.. rest.Take(1), .. korean, .. rest.Skip(1)];
+    }
+
+    /// <summary>The fonts a label is drawn with: its weight, and the Korean order when it holds Hangul.</summary>
+    public FontSystem FontsFor(TextLabel label) => FontsFor(label.Text, label.Bold);
+
+    public FontSystem FontsFor(string text, bool bold) => ChainFor(text, bold).System;
+
+    private Chain ChainFor(string text, bool bold) => _chains[(bold ? 1 : 0) + (HasHangul(text) ? 2 : 0)];
+
+    public static bool HasHangul(string text)
+    {
+        foreach (char c in text)
+            if (IsHangul(c)) return true;
+        return false;
+    }
+
+    public static bool IsHangul(int c) => c is >= 0x1100 and <= 0x11FF or >= 0x3130 and <= 0x318F or >= 0xAC00 and <= 0xD7AF;
+
+    /// <summary>The file a character of this text is drawn from: the first of its chain that has the glyph.</summary>
+    public string? FileFor(string text, bool bold, int codepoint)
+    {
+        var chain = ChainFor(text, bold);
+        for (int i = 0; i < chain.Files.Count; i++)
+            if (chain.Faces[i]?.ContainsGlyph(codepoint) == true) return chain.Files[i];
+        return null;
+    }
+
+    /// <summary>True when this file is thickened for bold in the chain that draws such text.</summary>
+    public bool IsEmboldened(string text, bool bold, string file) => ChainFor(text, bold).Emboldened.Contains(file);
+
+    // ---- Fitting and measuring, shared by the renderer and the layout tests
+
+    /// <summary>
+    /// The largest shrink step at which the text keeps within its lines at the wrap width and breaks no word;
+    /// the last step when none does (the layout tests then report the caption). Measures through one delegate
+    /// made once, so fitting a new text makes no closures.
+    /// </summary>
+    public float FitFactor(FontSystem fonts, string text, float wantedPx, float wrapPx, int maxLines)
+    {
+        foreach (var factor in FitSteps)
+        {
+            int px = PixelSize(wantedPx * factor);
+            _measureFont = fonts.GetFont(px);
+            float limit = wrapPx / (wantedPx * factor / px);
+            var lines = TextWrap.Wrap(text, limit, _measure);
+            bool fits = lines.Count <= Math.Max(1, maxLines) && !WordBroken(text, lines);
+            for (int i = 0; fits && i < lines.Count; i++) fits = _measure(lines[i]) <= limit + 0.5f;
+            if (fits) return factor;
+        }
+        return FitSteps[^1];
+    }
+
+    /// <summary>
+    /// Wraps as <see cref="TextWrap.Wrap"/> does, then evens the lines out: the narrowest width that still gives
+    /// as many lines (and breaks no more words) is used, so a caption reads "Read the / privacy policy" rather
+    /// than leaving one word or one character alone on its last line.
+    /// </summary>
+    public static List<string> WrapBalanced(string text, float maxWidth, Func<string, float> measure)
+    {
+        var lines = TextWrap.Wrap(text, maxWidth, measure);
+        if (maxWidth <= 0 || lines.Count < 2 || lines.Count > 4 || text.Contains('\n')) return lines;
+        bool broken = WordBroken(text, lines);
+        float lo = maxWidth / lines.Count, hi = maxWidth;
+        var best = lines;
+        for (int i = 0; i < 10 && hi - lo > 1f; i++)
+        {
+            float mid = (lo + hi) / 2;
+            var trial = TextWrap.Wrap(text, mid, measure);
+            if (trial.Count == lines.Count && (broken || !WordBroken(text, trial)))
+            {
+                best = trial;
+                hi = mid;
+            }
+            else lo = mid;
+        }
+        return best;
+    }
+
+    public static int PixelSize(float wantedPx) => Math.Clamp((int)MathF.Round(wantedPx), 4, 256);
+
+    /// <summary>True when wrapping had to cut inside a word (the lines no longer split only at spaces).</summary>
+    public static bool WordBroken(string text, List<string> lines)
+    {
+        if (lines.Count <= 1) return false;
+        var words = text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        foreach (var line in lines)
+            foreach (var piece in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                if (Array.IndexOf(words, piece) < 0 && !piece.Any(c => c >= '\u3040')) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Lays a label out as the renderer draws it at <paramref name="pixelsPerUnit"/> and the label's world scale:
+    /// shrink factor, lines, and the text block's size in world units.
+    /// </summary>
+    public LabelLayout Measure(TextLabel label, float pixelsPerUnit, float scaleX = 1f, float scaleY = 1f)
+    {
+        float wantedPx = label.Size * pixelsPerUnit * scaleY;
+        var fonts = FontsFor(label);
+        float fit = label.ShrinkToFit && label.WrapWidth > 0 ? FitFactor(fonts, label.Text, wantedPx, label.WrapWidth * pixelsPerUnit * scaleX, label.MaxLines) : 1f;
+        wantedPx *= fit;
+        int px = PixelSize(wantedPx);
+        float scale = wantedPx / px;
+        var font = fonts.GetFont(px);
+        _measureFont = font;
+        float wrapPx = label.WrapWidth > 0 ? label.WrapWidth * pixelsPerUnit * scaleX / scale : 0;
+        var lines = WrapBalanced(label.Text, wrapPx, _measure);
+        float widest = 0;
+        foreach (var l in lines) widest = Math.Max(widest, _measure(l));
+        float toWorldX = scale * (scaleX / scaleY) / pixelsPerUnit, toWorldY = scale / pixelsPerUnit;
+        return new LabelLayout(fit, [.. lines], widest * toWorldX, lines.Count * font.LineHeight * toWorldY, wrapPx * toWorldX);
+    }
+
+    // ---- Finding the files
 
     private static List<string> Find((string family, bool bold)[] wanted)
     {
@@ -91,23 +235,55 @@ public sealed class FontChain : IDisposable
         }
     }
 
-    private static List<string> MissingScriptsIn(IReadOnlyList<string> files)
-    {
-        // A lambda, not the method group: Select would pass the list index as the face index.
-        var faces = files.Select(f => SKTypeface.FromFile(f)).Where(t => t != null).ToList();
-        try
-        {
-            return Scripts.Where(s => !faces.Any(t => t.ContainsGlyph(s.codepoint))).Select(s => s.script).ToList();
-        }
-        finally
-        {
-            foreach (var f in faces) f.Dispose();
-        }
-    }
+    private static List<string> MissingScriptsIn(Chain chain)
+        => Scripts.Where(s => !chain.Faces.Any(t => t?.ContainsGlyph(s.codepoint) == true)).Select(s => s.script).ToList();
 
     public void Dispose()
     {
-        Regular.Dispose();
-        Bold.Dispose();
+        foreach (var c in _chains) c.Dispose();
+    }
+
+    /// <summary>One ordered list of faces as FontStashSharp draws them, with Skia typefaces to ask for coverage.</summary>
+    private sealed class Chain : IDisposable
+    {
+        public Chain(List<string> files, Func<string, byte[]> bytes, HashSet<string> emboldened)
+        {
+            Files = files;
+            Emboldened = emboldened;
+            var toEmbolden = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
+            foreach (var f in files)
+                if (emboldened.Contains(f)) toEmbolden.Add(bytes(f));
+            // Glyph pages of 1024² (4 MiB each on the device); a face that fills its page gets another, and a
+            // chain no text uses never makes one.
+            System = new FontSystem(new FontSystemSettings
+            {
+                TextureWidth = 1024,
+                TextureHeight = 1024,
+                PremultiplyAlpha = true,
+                FontLoader = new ChainLoader(toEmbolden),
+            });
+            foreach (var f in files) System.AddFont(bytes(f));
+            // A lambda, not the method group: Select would pass the list index as the face index.
+            Faces = files.Select(f => SKTypeface.FromFile(f)).ToArray();
+        }
+
+        public FontSystem System { get; }
+        public IReadOnlyList<string> Files { get; }
+        public HashSet<string> Emboldened { get; }
+        public SKTypeface?[] Faces { get; }
+
+        public void Dispose()
+        {
+            System.Dispose();
+            foreach (var f in Faces) f?.Dispose();
+        }
+    }
+
+    /// <summary>FontStashSharp's own TrueType reader, except for the faces that are to be thickened.</summary>
+    private sealed class ChainLoader(HashSet<byte[]> embolden) : IFontLoader
+    {
+        private readonly StbTrueTypeSharpLoader _plain = new(new StbTrueTypeSharpSettings());
+
+        public IFontSource Load(byte[] data) => embolden.Contains(data) ? new EmboldenedFontSource(data, EmboldenShare) : _plain.Load(data);
     }
 }

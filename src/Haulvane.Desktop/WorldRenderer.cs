@@ -26,9 +26,8 @@ public sealed class WorldRenderer : IDisposable
     private readonly Texture2D _white;
     private AtlasTextures? _atlas;
     private readonly Dictionary<SpriteAsset, Texture2D> _ownTextures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<TextLabel, LabelLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextLabel, LabelLines> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextLabel, (string text, float wanted, float wrap, float fit)> _fits = new(ReferenceEqualityComparer.Instance);
-    private static readonly float[] FitFactors = [1f, 0.9f, 0.8f, 0.7f];
     // Text measuring goes through one delegate made once: a lambda capturing the font would be a new closure
     // for every label on every frame.
     private SpriteFontBase? _measureFont;
@@ -253,7 +252,7 @@ public sealed class WorldRenderer : IDisposable
         return t;
     }
 
-    private sealed class LabelLayout
+    private sealed class LabelLines
     {
         public string Text = "";
         public int FontPx;
@@ -272,10 +271,10 @@ public sealed class WorldRenderer : IDisposable
         float ppu = view.Ppu;
         float wantedPx = t.Size * ppu * sy;
         if (wantedPx < 1f) return;
-        var fonts = t.Bold ? _fonts.Bold : _fonts.Regular;
+        var fonts = _fonts.FontsFor(t);
         float fit = t.ShrinkToFit && t.WrapWidth > 0 ? FitFactor(t, fonts, wantedPx, t.WrapWidth * ppu * sx) : 1f;
         wantedPx *= fit;
-        int fontPx = Math.Clamp((int)MathF.Round(wantedPx), 4, 256);
+        int fontPx = FontChain.PixelSize(wantedPx);
         float scale = wantedPx / fontPx;
         var font = fonts.GetFont(fontPx);
         float wrapPx = t.WrapWidth > 0 ? t.WrapWidth * ppu * sx / scale : 0;
@@ -315,49 +314,26 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>The largest of a few sizes at which the text keeps within its lines and breaks no word.</summary>
+    /// <summary>The shrink step the font chain chooses, worked out once per text, size and width.</summary>
     private float FitFactor(TextLabel t, FontSystem fonts, float wantedPx, float wrapPx)
     {
         if (_fits.TryGetValue(t, out var f) && ReferenceEquals(f.text, t.Text) && f.wanted == wantedPx && f.wrap == wrapPx) return f.fit;
-        float chosen = 0.7f;
-        foreach (var factor in FitFactors)
-        {
-            int px = Math.Clamp((int)MathF.Round(wantedPx * factor), 4, 256);
-            _measureFont = fonts.GetFont(px);
-            float limit = wrapPx / (wantedPx * factor / px);
-            var lines = TextWrap.Wrap(t.Text, limit, _measure);
-            bool fits = lines.Count <= Math.Max(1, t.MaxLines) && !WordBroken(t.Text, lines);
-            for (int i = 0; fits && i < lines.Count; i++) fits = _measure(lines[i]) <= limit + 0.5f;
-            if (!fits) continue;
-            chosen = factor;
-            break;
-        }
+        float chosen = _fonts.FitFactor(fonts, t.Text, wantedPx, wrapPx, t.MaxLines);
         _fits[t] = (t.Text, wantedPx, wrapPx, chosen);
         return chosen;
     }
 
-    /// <summary>True when wrapping had to cut inside a word (the lines no longer split only at spaces).</summary>
-    private static bool WordBroken(string text, List<string> lines)
-    {
-        if (lines.Count <= 1) return false;
-        var words = text.Split([' ', '\n'], StringSplitOptions.RemoveEmptyEntries);
-        foreach (var line in lines)
-            foreach (var piece in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-                if (Array.IndexOf(words, piece) < 0 && !piece.Any(c => c >= '\u3040')) return true;
-        return false;
-    }
-
-    private LabelLayout Layout(TextLabel t, SpriteFontBase font, int fontPx, float wrapPx)
+    private LabelLines Layout(TextLabel t, SpriteFontBase font, int fontPx, float wrapPx)
     {
         if (_layouts.TryGetValue(t, out var l) && ReferenceEquals(l.Text, t.Text) && l.FontPx == fontPx && l.WrapPx == wrapPx && l.Bold == t.Bold)
             return l;
-        l ??= new LabelLayout();
+        l ??= new LabelLines();
         l.Text = t.Text;
         l.FontPx = fontPx;
         l.WrapPx = wrapPx;
         l.Bold = t.Bold;
         _measureFont = font;
-        var lines = TextWrap.Wrap(t.Text, wrapPx, _measure);
+        var lines = FontChain.WrapBalanced(t.Text, wrapPx, _measure);
         l.Lines = [.. lines];
         l.Widths = new float[l.Lines.Length];
         l.BlockWidth = 0;
@@ -463,5 +439,7 @@ public static class TextWrap
 
     // Korean is written with spaces between words and breaks there, like Latin.
     private static bool IsCjk(char c) => c is >= '\u3040' and <= '\u30FF' or >= '\u3400' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF';
-    private static bool IsClosingPunctuation(char c) => c is '、' or '。' or '，' or '！' or '？' or '：' or '；' or '）' or '」' or '』' or '…';
+    // Marks that never start a line (closing punctuation, the long vowel, small kana) stay with the one before.
+    private static bool IsClosingPunctuation(char c) => c is '、' or '。' or '，' or '！' or '？' or '：' or '；' or '）' or '」' or '』' or '…'
+        or 'ー' or 'ゃ' or 'ゅ' or 'ょ' or 'っ' or 'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'ャ' or 'ュ' or 'ョ' or 'ッ' or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ';
 }

@@ -37,64 +37,6 @@ public sealed partial class EffectSounds : ISoundFamily
     /// <summary>Room for the sound and its tail; <see cref="Master.OneShot"/> trims what the tail did not need.</summary>
     private static float[] Buffer(double seconds) => new float[Dsp.Samples(seconds + 1.5)];
 
-    /// <summary>
-    /// The impact's thump and smash, sheet metal crumpling (crackle through metal resonances), a second
-    /// smaller hit, then glass: a burst of shatter and shards tinkling down for more than a second.
-    /// </summary>
-    private static float[] Crash(Rng rng)
-    {
-        var y = Buffer(2.8);
-        // Impact body: a falling low sine and a broadband smash.
-        for (int i = 0; i < Dsp.Samples(0.6); i++)
-        {
-            double t = (double)i / Dsp.Rate;
-            y[i] += (float)(0.9 * Math.Sin(Dsp.TwoPi * (45 * t + 45 * 0.05 * (1 - Math.Exp(-t / 0.05)))) * Math.Exp(-t / 0.16) * Math.Min(1, t / 0.002));
-        }
-        Voices.Strike(y, 0.002, [(125, 0.06, 1), (210, 0.045, 0.7), (330, 0.03, 0.5)], 0.5);
-        var smash = Biquad.LowPass(6500, 0.7);
-        Voices.Burst(y, 0, 0.15, t => Math.Exp(-t / 0.022), smash.Process, 0.8, rng);
-
-        // Crumpling: dense crackle that thins out, twice (the second hit is smaller), rung through panels.
-        var crackle = new float[y.Length];
-        foreach (var (at, size, tau) in new[] { (0.0, 1.0, 0.2), (0.23, 0.6, 0.15) })
-            for (int k = 0; k < 900 * size; k++)
-            {
-                double t = at + -Math.Log(1 - rng.Next()) * tau;
-                int i = (int)(t * Dsp.Rate);
-                if (i < crackle.Length) crackle[i] += (float)(rng.Signed() * size * Math.Exp(-(t - at) / (tau * 2)));
-            }
-        var panels = new (double F, double Q)[] { (240, 6), (410, 8), (640, 9), (870, 10), (1320, 12), (1990, 12), (2740, 14), (3600, 14) }
-            .Select(m => Biquad.BandPass(m.F * rng.Range(0.95, 1.05), m.Q)).ToArray();
-        var grit = Biquad.BandPass(1700, 0.8);
-        for (int i = 0; i < y.Length; i++)
-        {
-            float e = crackle[i];
-            double v = 1.2 * grit.Process(e);
-            foreach (var p in panels) v += p.Process(e);
-            y[i] += (float)(1.6 * v);
-        }
-
-        // Glass: a shatter of bright noise and shards whose count and level fall off over time.
-        var bright = Biquad.HighPass(3500, 0.7);
-        Voices.Burst(y, 0.015, 0.5, t => Math.Min(1, t / 0.003) * Math.Exp(-t / 0.09), bright.Process, 0.3, rng);
-        for (int k = 0; k < 140; k++)
-        {
-            double t = 0.015 + -Math.Log(1 - rng.Next()) * (k < 110 ? 0.18 : 0.6);
-            if (t > 2.0) continue;
-            double f = rng.Range(2800, 9000), level = rng.Range(0.15, 1.0) * Math.Exp(-t / 0.7);
-            Voices.Strike(y, t, [(f, rng.Range(0.015, 0.08), 1), (f * rng.Range(1.4, 1.6), rng.Range(0.01, 0.05), 0.5), (f * rng.Range(2.2, 2.5), 0.01, 0.3)], 0.12 * level);
-        }
-        // Loose bits of metal settling.
-        for (int k = 0; k < 6; k++)
-        {
-            double f = rng.Range(900, 2600), at = rng.Range(0.45, 1.3), level = rng.Range(0.05, 0.12);
-            Voices.Strike(y, at, [(f, 0.025, 1), (f * 2.7, 0.015, 0.5), (f * 4.1, 0.01, 0.3)], level);
-            Voices.Burst(y, at, 0.02, t => Math.Exp(-t / 0.003), Biquad.BandPass(f * 1.5, 1.5).Process, level * 2, rng);
-        }
-        Voices.Room(y, 0.15, room: 0.3, damp: 0.5);
-        return y;
-    }
-
     /// <summary>"Pssh": a valve's click and a burst of high-pressure air whose hiss falls as the pressure drops.</summary>
     private static float[] AirBrakeRelease(Rng rng)
     {
@@ -174,52 +116,6 @@ public sealed partial class EffectSounds : ISoundFamily
         var air2 = Biquad.HighPass(900, 0.7);
         for (int i = 0; i < y.Length; i++) y[i] += (float)(0.35 * air2.Process(air.Process(rng.Signed())) * exhaust[i]);
         Voices.Room(y, 0.12, room: 0.35, damp: 0.4);
-        return y;
-    }
-
-    /// <summary>
-    /// An oncoming car passing close by: engine hum, tyre roar and wind, heard through the changing distance —
-    /// delay gives the Doppler fall in pitch, distance the level and the muffling, and the air it pushes a whoosh.
-    /// </summary>
-    private static float[] CarPassing(Rng rng)
-    {
-        const double speed = 33, offset = 3.5, sound = 343, closest = 1.35, length = 3.2;
-        int n = Dsp.Samples(length);
-        int srcLen = n + Dsp.Samples(0.3);
-        var src = new float[srcLen];
-        var tyre = Biquad.BandPass(800, 0.7);
-        var tyreTop = Biquad.LowPass(2800, 0.7);
-        var windBand = Biquad.BandPass(2200, 0.6);
-        var engineTone = Biquad.LowPass(900, 0.8);
-        double phase = 0;
-        for (int i = 0; i < srcLen; i++)
-        {
-            double t = (double)i / Dsp.Rate;
-            phase += 92 * (1 + 0.01 * Math.Sin(Dsp.TwoPi * 1.3 * t)) / Dsp.Rate;
-            phase -= Math.Floor(phase);
-            double hum = engineTone.Process((float)(Dsp.Saw(phase, 92.0 / Dsp.Rate) + 0.5 * Math.Sin(Dsp.TwoPi * 2 * phase)));
-            float noise = rng.Signed();
-            src[i] = (float)(0.45 * hum + 1.0 * tyreTop.Process(tyre.Process(noise)) + 0.25 * windBand.Process(rng.Signed()));
-        }
-        var y = new float[n];
-        var muffle = new Svf();
-        var whoosh = Biquad.BandPass(750, 0.6);
-        for (int i = 0; i < n; i++)
-        {
-            double t = (double)i / Dsp.Rate;
-            double x = speed * (t - closest);
-            double r = Math.Sqrt(offset * offset + x * x);
-            double read = (t + 0.25 - r / sound) * Dsp.Rate;
-            int k = Math.Clamp((int)read, 0, srcLen - 2);
-            double frac = read - Math.Floor(read);
-            double s = src[k] + (src[k + 1] - src[k]) * frac;
-            double near = offset / r;
-            if ((i & 15) == 0) muffle.Set(700 + 9000 * Math.Pow(near, 1.3), 0.7);
-            muffle.Process(s * near);
-            double rush = whoosh.Process(rng.Signed()) * Math.Exp(-Math.Pow((t - closest - 0.04) / 0.16, 2)) * 0.9;
-            double edge = Dsp.SmoothStep(t / 0.4) * (1 - Dsp.SmoothStep((t - (length - 0.8)) / 0.8));
-            y[i] = (float)((muffle.Low + rush) * edge);
-        }
         return y;
     }
 }

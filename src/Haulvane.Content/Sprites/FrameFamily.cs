@@ -12,7 +12,7 @@ public sealed partial class FrameFamily : ISpriteFamily
     /// <summary>Round icon buttons of the menus, by the action they stand for.</summary>
     public static readonly string[] IconNames =
     [
-        "Frame_Icon_SoundOn", "Frame_Icon_SoundOff", "Frame_Icon_Sound", "Frame_Icon_Language", "Frame_Icon_Share",
+        "Frame_Icon_SoundOn", "Frame_Icon_SoundOff", "Frame_Icon_Language", "Frame_Icon_Share",
         "Frame_Icon_Rate", "Frame_Icon_Privacy", "Frame_Icon_Facebook", "Frame_Icon_Instagram", "Frame_Icon_MoreGames",
         "Frame_Icon_Website", "Frame_Icon_Reset", "Frame_Icon_Copy", "Frame_Icon_Resume", "Frame_Icon_Leave",
         "Frame_Icon_Settings", "Frame_Icon_Video",
@@ -22,11 +22,12 @@ public sealed partial class FrameFamily : ISpriteFamily
     public static readonly string[] Names =
     [
         "Frame_QuickMessage_Red", "Frame_QuickMessage_Green", "Frame_QuickMessage_Blue",
-        "Frame_MessagePanel", "Frame_MessageButton", "Frame_Cover_Left", "Frame_Cover_Right",
+        "Frame_MessagePanel", "Frame_MessageButton", "Frame_ButtonShine", "Frame_Cover_Left", "Frame_Cover_Right",
         "Frame_FailedPanel", "Frame_ResetPanel", "Frame_PrivacyPanel",
-        "Frame_PauseMenu", "Frame_SettingsMenu", "Frame_MenuButton", "Frame_SharePanel", "Frame_ScanCode",
+        "Frame_PauseMenu", "Frame_ControlsCard", "Frame_Keycap", "Frame_KeycapWide",
+        "Frame_SettingsMenu", "Frame_MenuButton", "Frame_SharePanel", "Frame_ScanCode",
         "Frame_RewardPanel", "Frame_NewLevelPanel", "Frame_ResultsPanel",
-        "Frame_LoadingScreen", "Frame_LoadingBar_Frame", "Frame_LoadingBar_Fill", "Frame_Logo", "Frame_Spinner",
+        "Frame_TitleScreen", "Frame_Wordmark", "Frame_LoadingBar_Frame", "Frame_LoadingBar_Fill", "Frame_Logo", "Frame_Spinner",
         "Frame_SponsoredScreen", "Frame_CountdownRing", "Frame_CloseButton",
         "Frame_Letterbox", "Frame_Black",
         "Frame_Button_Green", "Frame_Button_Blue", "Frame_Button_Orange", "Frame_Button_Red",
@@ -34,13 +35,14 @@ public sealed partial class FrameFamily : ISpriteFamily
     ];
 
     /// <summary>Sprites painted in neutral greys so that the runtime's tint gives their colour.</summary>
-    public static readonly string[] TintableNames = ["Frame_MessageButton", "Frame_Icon_Sound", "Frame_Black", "Frame_LoadingBar_Fill"];
+    public static readonly string[] TintableNames = ["Frame_MessageButton", "Frame_Black", "Frame_LoadingBar_Fill"];
 
     /// <summary>Panels and buttons whose corners are rounded (transparent).</summary>
     public static readonly string[] RoundedNames =
     [
         "Frame_QuickMessage_Red", "Frame_QuickMessage_Green", "Frame_QuickMessage_Blue", "Frame_MessagePanel",
         "Frame_MessageButton", "Frame_FailedPanel", "Frame_ResetPanel", "Frame_PrivacyPanel", "Frame_PauseMenu",
+        "Frame_ControlsCard", "Frame_Keycap", "Frame_KeycapWide",
         "Frame_SettingsMenu", "Frame_MenuButton", "Frame_SharePanel", "Frame_RewardPanel", "Frame_NewLevelPanel",
         "Frame_ResultsPanel", "Frame_LoadingBar_Frame", "Frame_CloseButton", "Frame_CountdownRing",
         "Frame_Button_Green", "Frame_Button_Blue", "Frame_Button_Orange", "Frame_Button_Red", .. IconNames,
@@ -52,6 +54,8 @@ public sealed partial class FrameFamily : ISpriteFamily
     internal static readonly SKColor UiMagenta = Art.Mix(Art.UiRed, new SKColor(0xC8, 0x3E, 0xB0), 0.7f);
     internal static readonly SKColor UiSocialBlue = Art.Darken(Art.UiBlue, 0.15f);
     internal static readonly SKColor UiSlate = new(0x4A, 0x55, 0x68);
+    /// <summary>The sponsored screen's surround; the scene covers the rest of the view in the same colour.</summary>
+    public static readonly SKColor SponsoredSurround = new(0x17, 0x1A, 0x21);
 
     public IEnumerable<SpriteRecipe> Recipes()
     {
@@ -59,15 +63,19 @@ public sealed partial class FrameFamily : ISpriteFamily
         yield return QuickMessage("Frame_QuickMessage_Green", Art.UiGreen, Glyphs.Check);
         yield return QuickMessage("Frame_QuickMessage_Blue", Art.UiBlue, Glyphs.Info);
 
-        yield return BadgedPanel("Frame_MessagePanel", 980, 640, Art.UiBlue, null);
-        yield return new SpriteRecipe("Frame_MessageButton", 440, 144, c => UiKit.Button(c, UiKit.Body(440, 144), new SKColor(0xF2, 0xF2, 0xF2), 40));
+        yield return BadgedPanel("Frame_MessagePanel", 980, 640, Art.UiBlue, (Art.UiBlue, Glyphs.Info));
+        yield return new SpriteRecipe("Frame_MessageButton", 440, 144, TintableButton);
+        yield return new SpriteRecipe("Frame_ButtonShine", 440, 144, ButtonShine);
         yield return new SpriteRecipe("Frame_Cover_Left", 1024, 1152, c => Cover(c, leftSide: true));
         yield return new SpriteRecipe("Frame_Cover_Right", 1024, 1152, c => Cover(c, leftSide: false));
         yield return BadgedPanel("Frame_FailedPanel", 980, 620, Art.UiRed, (Art.UiRed, Glyphs.Exclamation));
         yield return BadgedPanel("Frame_ResetPanel", 980, 620, Art.UiOrange, (Art.UiRed, Glyphs.Reset));
-        yield return BadgedPanel("Frame_PrivacyPanel", 1400, 860, Art.UiBlue, (Art.UiBlue, Glyphs.Shield));
+        yield return BadgedPanel("Frame_PrivacyPanel", 1300, 660, Art.UiBlue, (Art.UiBlue, Glyphs.Shield));
 
         yield return new SpriteRecipe("Frame_PauseMenu", 900, 980, PauseMenu);
+        yield return BadgedPanel("Frame_ControlsCard", 700, 760, UiSlate, (UiSlate, Glyphs.Gamepad));
+        yield return new SpriteRecipe("Frame_Keycap", 76, 76, c => Keycap(c, 76));
+        yield return new SpriteRecipe("Frame_KeycapWide", 124, 76, c => Keycap(c, 124));
         yield return new SpriteRecipe("Frame_SettingsMenu", 1320, 1000, SettingsMenu);
         yield return new SpriteRecipe("Frame_MenuButton", 580, 140, c => UiKit.Button(c, UiKit.Body(580, 140), Art.UiBlue, 36));
         yield return new SpriteRecipe("Frame_SharePanel", 900, 880, SharePanel);
@@ -77,7 +85,8 @@ public sealed partial class FrameFamily : ISpriteFamily
         yield return new SpriteRecipe("Frame_NewLevelPanel", NewLevelW, NewLevelH, NewLevelPanel) { Points = NewLevelPanelPoints() };
         yield return new SpriteRecipe("Frame_ResultsPanel", ResultsW, ResultsH, ResultsPanel) { Points = ResultsPanelPoints() };
 
-        yield return new SpriteRecipe("Frame_LoadingScreen", 2048, 1152, LoadingScreen);
+        yield return new SpriteRecipe("Frame_TitleScreen", TitleWidth, TitleHeight, TitleScreen) { Points = [("Road", TitleRoad)] };
+        yield return new SpriteRecipe("Frame_Wordmark", WordmarkWidth, WordmarkHeight, Wordmark);
         yield return new SpriteRecipe("Frame_LoadingBar_Frame", 920, 72, c =>
         {
             var r = new SKRect(4, 4, 914, 66);
@@ -104,7 +113,6 @@ public sealed partial class FrameFamily : ISpriteFamily
 
         yield return Icon("Frame_Icon_SoundOn", Art.UiGreen, Glyphs.SpeakerOn);
         yield return Icon("Frame_Icon_SoundOff", Art.UiRed, Glyphs.SpeakerOff);
-        yield return new SpriteRecipe("Frame_Icon_Sound", 128, 128, TintableSoundButton);
         yield return Icon("Frame_Icon_Language", Art.UiBlue, Glyphs.Language);
         yield return Icon("Frame_Icon_Share", Art.UiGreen, Glyphs.Share);
         yield return Icon("Frame_Icon_Rate", Art.UiOrange, Glyphs.Star);
@@ -126,14 +134,6 @@ public sealed partial class FrameFamily : ISpriteFamily
 
     private static SpriteRecipe PlainButton(string name, SKColor color)
         => new(name, 460, 144, c => UiKit.Button(c, UiKit.Body(460, 144), color, 40));
-
-    /// <summary>A light disc with a dark speaker: white when sound is on, tinted red when it is off.</summary>
-    private static void TintableSoundButton(SKCanvas c)
-    {
-        const float r = 56, cx = 62, cy = 61;
-        UiKit.RoundButton(c, cx, cy, r, new SKColor(0xF4, 0xF4, 0xF4));
-        UiKit.Glyph(c, cx, cy - 3.5f, r * 1.15f, new SKColor(0x55, 0x55, 0x55), Glyphs.SpeakerOn);
-    }
 
     private static SpriteRecipe QuickMessage(string name, SKColor color, Action<SKCanvas, SKColor> glyph)
         => new(name, 1120, 220, c =>
@@ -199,11 +199,26 @@ public sealed partial class FrameFamily : ISpriteFamily
         UiKit.Glyph(c, plate.Left + 62, plate.MidY, 70, UiKit.Alpha(Art.UiOrange, 0.9f), Glyphs.Truck);
     }
 
+    /// <summary>A keyboard key seen from the front: a light cap on a darker skirt, lit from above.</summary>
+    private static void Keycap(SKCanvas c, int w)
+    {
+        var skirt = new SKRect(4, 6, w - 6, 70);
+        UiKit.DropShadow(c, skirt, 12, 3, 1, 3, 0.3f);
+        using (var side = Art.Gradient(new SKColor(0xB9, 0xBE, 0xC8), new SKColor(0x8E, 0x94, 0xA0), skirt.Top, skirt.Bottom))
+            c.DrawRoundRect(skirt, 12, 12, side);
+        var top = new SKRect(skirt.Left + 6, skirt.Top + 3, skirt.Right - 6, skirt.Bottom - 12);
+        using (var face = Art.Gradient(SKColors.White, new SKColor(0xE6, 0xE9, 0xEE), top.Top, top.Bottom))
+            c.DrawRoundRect(top, 9, 9, face);
+        using (var rim = Art.Stroke(UiKit.Alpha(SKColors.White, 0.9f), 2)) c.DrawRoundRect(UiKit.Inset(top, 2), 7, 7, rim);
+        using var outline = Art.Stroke(new SKColor(0x5C, 0x63, 0x70), 3);
+        c.DrawRoundRect(UiKit.Inset(skirt, 1.5f), 11, 11, outline);
+    }
+
     private static void SettingsMenu(SKCanvas c)
     {
         var rect = PaintBadgedPanel(c, 1320, 1000, UiSlate, (UiSlate, Glyphs.Gear));
-        // A footer strip for the statistics line.
-        var footer = new SKRect(rect.Left + 50, rect.Bottom - 130, rect.Right - 50, rect.Bottom - 40);
+        // A footer strip for the statistics line on the left; the reset button stands on the right.
+        var footer = new SKRect(rect.Left + 50, rect.Bottom - 130, rect.MidX - 30, rect.Bottom - 40);
         UiKit.Inset(c, footer, 26);
         UiKit.Glyph(c, footer.Left + 48, footer.MidY, 50, UiKit.Alpha(UiSlate, 0.8f), Glyphs.Clock);
         using var sep = Art.Stroke(UiKit.Alpha(Art.UiPanelEdge, 0.9f), 3f);
@@ -427,21 +442,6 @@ public sealed partial class FrameFamily : ISpriteFamily
         }
     }
 
-    private static void LoadingScreen(SKCanvas c)
-    {
-        const int w = 2048, h = 1152;
-        using (var sky = Art.Gradient(Art.SkyTop, Art.Lighten(Art.SkyBottom, 0.3f), 0, h * 0.7f)) c.DrawRect(0, 0, w, h, sky);
-        // Sun in the upper left, soft haze around it.
-        using (var haze = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(330, 230), 420, [UiKit.Alpha(new SKColor(0xFF, 0xF4, 0xC8), 0.9f), UiKit.Alpha(new SKColor(0xFF, 0xF4, 0xC8), 0f)], null, SKShaderTileMode.Clamp) })
-            c.DrawCircle(330, 230, 420, haze);
-        using (var sun = Art.Fill(new SKColor(0xFF, 0xE8, 0x8A))) c.DrawCircle(330, 230, 90, sun);
-        Cloud(c, 880, 150, 1.0f);
-        Cloud(c, 1560, 260, 1.3f);
-        Cloud(c, 1880, 120, 0.8f);
-        LandscapeBand(c, w, h);
-        Logo(c, w / 2f, 470, 230);
-    }
-
     /// <summary>A soft cumulus: white puffs on a shaded base, lit from the upper left.</summary>
     private static void Cloud(SKCanvas c, float cx, float cy, float scale)
     {
@@ -523,23 +523,30 @@ public sealed partial class FrameFamily : ISpriteFamily
         c.DrawCircle(cx, cy, r, outline);
     }
 
+    /// <summary>
+    /// Twelve beads in a ring, brightest at the head: orange with a white heart and a dark rim, so the spinner
+    /// reads on the black loading screen and on a sunny sky alike.
+    /// </summary>
     private static void Spinner(SKCanvas c)
     {
-        const float cx = 64, cy = 64, rr = 44;
+        const float cx = 64, cy = 64, rr = 42;
         for (int i = 0; i < 12; i++)
         {
             double a = (i * 30 - 90) * Math.PI / 180;
-            float alpha = 0.18f + 0.82f * i / 11f;
-            using var p = Art.Fill(UiKit.Alpha(SKColors.White, alpha));
-            float size = 6 + 4 * i / 11f;
-            c.DrawCircle(cx + (float)Math.Cos(a) * rr, cy + (float)Math.Sin(a) * rr, size, p);
+            float t = i / 11f;
+            float x = cx + (float)Math.Cos(a) * rr, y = cy + (float)Math.Sin(a) * rr, size = 6.5f + 4.5f * t;
+            using (var rim = Art.Fill(UiKit.Alpha(Art.Outline, 0.35f + 0.55f * t))) c.DrawCircle(x, y, size + 2.5f, rim);
+            using (var bead = Art.Fill(UiKit.Alpha(Art.Mix(Art.Lighten(Art.UiOrange, 0.35f), Art.UiOrange, t), 0.3f + 0.7f * t))) c.DrawCircle(x, y, size, bead);
+            using var heart = Art.Fill(UiKit.Alpha(SKColors.White, 0.2f + 0.7f * t));
+            c.DrawCircle(x - size * 0.25f, y - size * 0.25f, size * 0.4f, heart);
         }
     }
 
     private static void SponsoredScreen(SKCanvas c)
     {
         const int w = 2048, h = 1152;
-        using (var bg = Art.Gradient(new SKColor(0x22, 0x27, 0x33), new SKColor(0x12, 0x15, 0x1C), 0, h)) c.DrawRect(0, 0, w, h, bg);
+        // Flat, so that the screen's surround continues it past the picture's edges on any screen shape.
+        using (var bg = Art.Fill(SponsoredSurround)) c.DrawRect(0, 0, w, h, bg);
         // The "video": a still of our own, a sunset drive, in a 16:9 frame.
         var frame = new SKRect(224, 126, 1824, 1026);
         UiKit.DropShadow(c, frame, 36, 20, 0, 10, 0.5f);
@@ -552,7 +559,7 @@ public sealed partial class FrameFamily : ISpriteFamily
         LandscapeBand(c, w, h);
         using (var tint = Art.Fill(UiKit.Alpha(new SKColor(0xF2, 0x7A, 0x3A), 0.18f))) c.DrawRect(0, 0, w, h, tint);
         c.Restore();
-        Logo(c, w / 2f, 500, 190);
+        // The game's wordmark is laid over the picture by the screen itself.
         using var edge = Art.Stroke(UiKit.Alpha(SKColors.White, 0.25f), 4f);
         c.DrawRoundRect(frame, 36, 36, edge);
         // The play-progress track along the bottom of the frame; the screen fills it as the video plays.

@@ -18,8 +18,6 @@ public static class RoadLayout
     public const float FarRoadsideY = -1.62f;
     /// <summary>Where the end barrier's feet stand: across the truck's lane, ahead of the stop marking.</summary>
     public const float BarrierY = -3.1f;
-    /// <summary>Where things standing on the near verge put their feet (the road-exit sign, for one).</summary>
-    public const float NearRoadsideY = -3.5f;
 
     // Where each scenery layer's pictures rest: the bottom edge of a strip, the feet of standing pictures.
     public const float SecondSidewalksBottomY = RoadTopY;
@@ -49,7 +47,6 @@ public static class RoadLayout
         Line("LaneUpper", UpperLaneY),
         Line("LaneLower", LowerLaneY),
         Line("FarRoadside", FarRoadsideY),
-        Line("NearRoadside", NearRoadsideY),
         Line("Barrier", BarrierY),
         Line("SecondSidewalks", SecondSidewalksBottomY),
         Line("FirstSidewalks", FirstSidewalksTopY),

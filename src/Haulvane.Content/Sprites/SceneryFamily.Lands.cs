@@ -103,9 +103,38 @@ public sealed partial class SceneryFamily
             TinyFarm(canvas, x, y, dry, rng.Next(2) == 0);
         }
 
-        // Haze over the far rows.
-        using var haze = Art.Gradient(WithAlpha(HazeColor, 0.55f), WithAlpha(HazeColor, 0), 0, 60);
-        canvas.DrawRect(0, 0, LandW, 60, haze);
+        // Haze over the far rows, then the wooded horizon they end at.
+        using (var haze = Art.Gradient(WithAlpha(HazeColor, 0.45f), WithAlpha(HazeColor, 0), 0, 60)) canvas.DrawRect(0, 0, LandW, 60, haze);
+        Horizon(canvas, rng, Far(dry ? Art.Mix(Art.LeafDark, Art.DryDark, 0.5f) : Art.LeafDark, 0.45f));
+    }
+
+    /// <summary>Rows down from the top that the horizon's crowns may reach; below them the band is solid.</summary>
+    public const int HorizonRows = 16;
+
+    /// <summary>
+    /// The far edge as a line of distant woods instead of a ruled edge: with no landscape behind it (or a gap in
+    /// one), the sky meets treetops, not a pale band. Everything above the crowns is cut away.
+    /// </summary>
+    private static void Horizon(SKCanvas canvas, Random rng, SKColor woods)
+    {
+        var crowns = new LoopNoise(rng, LandW, (9, 2.5f), (31, 2.5f), (83, 1.5f));
+        float Top(float x) => 8 + crowns.At(x);
+        using (var band = new SKPath())
+        {
+            band.MoveTo(0, HorizonRows);
+            for (float x = 0; x <= LandW; x += 2) band.LineTo(x, Top(x));
+            band.LineTo(LandW, HorizonRows);
+            band.Close();
+            using var fill = Art.Gradient(Art.Lighten(woods, 0.08f), Art.Mix(woods, HazeColor, 0.25f), 0, HorizonRows);
+            canvas.DrawPath(band, fill);
+        }
+        using var sky = new SKPath();
+        sky.MoveTo(0, -1);
+        for (float x = 0; x <= LandW; x += 2) sky.LineTo(x, Top(x));
+        sky.LineTo(LandW, -1);
+        sky.Close();
+        using var clear = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+        canvas.DrawPath(sky, clear);
     }
 
     private static void TinyFarm(SKCanvas canvas, float x, float y, bool dry, bool barn)
@@ -186,5 +215,7 @@ public sealed partial class SceneryFamily
                 canvas.DrawPath(p, paint);
             });
         }
+        // Woods on the far bank.
+        Horizon(canvas, rng, Far(Art.LeafDark, 0.4f));
     }
 }

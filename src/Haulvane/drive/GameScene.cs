@@ -99,26 +99,26 @@ public static class GameScene
         {
             var asset = ui.Asset($"Truck_{i}");
             float halfWidth = asset == null ? 1.8f : asset.WorldWidth * (1 - asset.PivotX);
-            float groundUp = asset?.Anchor("SensorLow")?.Y ?? 0f;
+            float groundUp = Point(asset, "SensorLow").Y;
             var holder = ui.Node($"Truck_{i}", rig, TruckFrontX - halfWidth, laneY - groundUp);
             var wheels = new List<SpriteRenderer>();
             VehicleDressing.Truck(ui, holder, i, TruckOrder, out var paint, wheels);
             main.objsTrucks[i] = holder;
             main.spritesTrucksPaintLayer[i] = paint ?? holder.GetComponentInChildren<SpriteRenderer>(true)!;
             foreach (var w in wheels) w.GameObject.AddComponent<Game_Wheel>();
-            fifthWheels[i] = new Vector2(holder.Transform.LocalPosition.X, holder.Transform.LocalPosition.Y) + (asset?.Anchor("FifthWheel") ?? Vector2.Zero);
+            fifthWheels[i] = new Vector2(holder.Transform.LocalPosition.X, holder.Transform.LocalPosition.Y) + Point(asset, "FifthWheel");
 
             // The sensor: its box from the picture's own points, tagged for the cars to react to.
             holder.Tag = Game_VehicleCollider.TruckTag;
-            var low = asset?.Anchor("SensorLow") ?? new Vector2(-1.7f, 0);
-            var high = asset?.Anchor("SensorHigh") ?? new Vector2(1.7f, 0.8f);
+            var low = Point(asset, "SensorLow");
+            var high = Point(asset, "SensorHigh");
             var sensor = holder.AddComponent<BoxTrigger>();
             sensor.Size = high - low;
             sensor.Offset = (low + high) * 0.5f;
             sensor.DetectsContacts = true;
             holder.AddComponent<Game_VehicleCollider>();
 
-            var bubbleAt = asset?.Anchor("CrashBubble") ?? new Vector2(0, 2.5f);
+            var bubbleAt = Point(asset, "CrashBubble");
             var bubble = ui.Sprite(holder, "CrashBubble", bubbleAt.X, bubbleAt.Y, BubbleOrder, "CrashBubble");
             bubble.GameObject.SetActive(false);
             vehicle.objsCrashBubbles[i] = bubble.GameObject;
@@ -129,7 +129,7 @@ public static class GameScene
         for (int i = 0; i < numberOfVehicles; i++)
         {
             var holder = main.objsTrucks[i].Transform.LocalPosition;
-            smoke.exhausts[i] = new Vector2(holder.X, holder.Y) + (ui.Asset($"Truck_{i}")?.Anchor("Exhaust") ?? Vector2.Zero);
+            smoke.exhausts[i] = new Vector2(holder.X, holder.Y) + Point(ui.Asset($"Truck_{i}"), "Exhaust");
         }
         smoke.puffs = new SpriteRenderer[14];
         for (int p = 0; p < smoke.puffs.Length; p++) smoke.puffs[p] = ui.Sprite(smoke.GameObject, "Truck_Smoke", 0, 0, TruckOrder - 1, $"Puff{p}");
@@ -149,16 +149,19 @@ public static class GameScene
             main.spritesTrailersPaintLayer[t] = paint ?? body.GetComponent<SpriteRenderer>()!;
             foreach (var w in wheels) w.GameObject.AddComponent<Game_Wheel>();
             hitch.trailers[t] = holder;
-            hitch.kingpins[t] = ui.Asset(names[t])?.Anchor("Kingpin") ?? Vector2.Zero;
+            hitch.kingpins[t] = Point(ui.Asset(names[t]), "Kingpin");
         }
     }
+
+    /// <summary>A point the picture publishes; the layout lives in the art, so a missing one is a fault of the content.</summary>
+    private static Vector2 Point(Platform.Resources.SpriteAsset? asset, string name) =>
+        asset?.Anchor(name) ?? throw new InvalidOperationException($"the picture {asset?.Name ?? "(missing)"} has no point '{name}'");
 
     /// <summary>The tyre line of the truck's lane, as the road picture publishes its cross-section.</summary>
     private static float TruckLaneY(Ui ui)
     {
-        var road = ui.Asset("Road_EU") ?? throw new InvalidOperationException("the road picture is missing");
-        var lane = road.Anchor("LaneLower") ?? throw new InvalidOperationException("the road picture has no lane points");
-        return lane.Y - (road.Anchor("Origin") ?? Vector2.Zero).Y;
+        var road = ui.Asset("Road_EU");
+        return Point(road, "LaneLower").Y - Point(road, "Origin").Y;
     }
 
     /// <summary>The trailer picture of each trailer kind, as the freight table names it.</summary>
@@ -193,7 +196,7 @@ public static class GameScene
         string[] iconNames = ["Dash_Icon_Fragile", "Dash_Icon_Heavy", "Dash_Icon_Hazardous", "Dash_Icon_Valuable"];
         for (int i = 0; i < icons.Length; i++)
         {
-            var at = plate.Sprite?.Anchor($"Slot{i}") ?? new Vector2((i - 1.5f) * 0.8f, 0);
+            var at = Point(plate.Sprite, $"Slot{i}");
             icons[i] = ui.Sprite(plate.GameObject, iconNames[i], at.X, at.Y, DashOrder + 1, iconNames[i]);
             icons[i].Transform.LocalScale = new Vector3(0.62f, 0.62f, 1);
             icons[i].Color = IconAbsent;
@@ -204,18 +207,23 @@ public static class GameScene
 
         var gps = ui.Sprite(top, "Dash_GpsStrip", 4.75f, rowY, DashOrder, "GpsStrip");
         gps.Transform.LocalScale = new Vector3(0.72f, 0.9f, 1);
-        var route = gps.Sprite?.Anchor("Route") ?? Vector2.Zero;
+        var route = Point(gps.Sprite, "Route");
         var marker = ui.Sprite(gps.GameObject, "Dash_GpsTruck", -4.35f, route.Y, DashOrder + 1, "TruckOnGps");
         // Undo the strip's squeeze so the marker keeps its shape.
         marker.Transform.LocalScale = new Vector3(0.9f / 0.72f, 1, 1);
         vehicle.objTruckOnGPS = marker.GameObject;
+        float stripEnd = gps.Transform.LocalPosition.X + 4.35f * gps.Transform.LocalScale.X;
+        var destination = ui.Label(top, "Destination", stripEnd + 0.25f, rowY - 0.62f, 0.36f, DashOrder + 1, Ui.White,
+            TextAnchor.MiddleRight, bold: true);
+        destination.OutlineColor = new ColorRgba(0.08f, 0.12f, 0.2f, 0.85f);
+        top.AddComponent<DestinationLabel>().textDestination = destination;
         main.objPauseButton = ui.Button(top, "Dash_Pause", 9.42f, rowY, DashOrder + 2, "OnMouseDown_PauseMenu_Show", frameButton: true).obj;
     }
 
     private static TextLabel HudNumber(Ui ui, GameObject parent, string panel, string name, float x, float y)
     {
         var p = ui.Sprite(parent, panel, x, y, DashOrder, name + "Panel");
-        var at = p.Sprite?.Anchor("Value") ?? new Vector2(0.45f, 0);
+        var at = Point(p.Sprite, "Value");
         var label = ui.Label(p.GameObject, name, at.X, at.Y, 0.7f, DashOrder + 2, ColorRgba.FromBytes(222, 222, 222), bold: true);
         label.OutlineColor = new ColorRgba(0, 0, 0, 0.35f);
         return label;
@@ -261,9 +269,9 @@ public static class GameScene
     private static (SpriteRenderer fill, Transform place) Bar(Ui ui, GameObject parent, string name, float x, float y)
     {
         var frame = ui.Sprite(parent, "Dash_Bar_Frame", x, y, DashOrder, name + "Bar");
-        var icon = ui.Sprite(parent, "Dash_Bar_Icon_" + name, x - (frame.Sprite?.WorldWidth ?? 3f) / 2f - 0.25f, y, DashOrder + 2, name + "Icon");
-        _ = icon;
-        var channel = frame.Sprite?.Anchor("Fill") ?? Vector2.Zero;
+        // The bar's badge sits just outside its left end, saying what the bar measures.
+        ui.Sprite(parent, "Dash_Bar_Icon_" + name, x - (frame.Sprite?.WorldWidth ?? 3f) / 2f - 0.25f, y, DashOrder + 2, name + "Icon");
+        var channel = Point(frame.Sprite, "Fill");
         var fill = ui.Sprite(frame.GameObject, "Dash_Bar_Fill", 0, channel.Y, DashOrder + 1, "Fill");
         fill.Transform.LocalScale = new Vector3(0.9f, 1, 1);
         return (fill, fill.Transform);
@@ -275,14 +283,13 @@ public static class GameScene
     {
         var level = ui.Node("NewPlayerLevel", hud, 0, 0.2f);
         var levelPanel = ui.Sprite(level, "Frame_NewLevelPanel", 0, 0, PanelOrder, "Panel");
-        Vector2 At(SpriteRenderer s, string anchor, Vector2 fallback) => s.Sprite?.Anchor(anchor) ?? fallback;
-        var header = At(levelPanel, "Header", new Vector2(0, 3.1f));
+        var header = Point(levelPanel.Sprite, "Header");
         texts.textNewLevelHeader = ui.Label(level, "Header", header.X, header.Y, 0.62f, PanelOrder + 1, Ui.White, wrap: 8f, bold: true);
         texts.textNewLevelHeader.ShrinkToFit = true;
         texts.textNewLevelHeader.OutlineColor = new ColorRgba(0.45f, 0.22f, 0f, 0.5f);
-        var number = At(levelPanel, "Number", new Vector2(0, 0.45f));
+        var number = Point(levelPanel.Sprite, "Number");
         texts.textNewLevelNumber = ui.Label(level, "Number", number.X, number.Y, 1.05f, PanelOrder + 1, ColorRgba.FromBytes(150, 78, 8), bold: true);
-        var info = At(levelPanel, "Info", new Vector2(0, -2.3f));
+        var info = Point(levelPanel.Sprite, "Info");
         texts.textNewLevelNewContentInfo = ui.Label(level, "NewContent", info.X, info.Y, 0.46f, PanelOrder + 1, Ui.Ink, wrap: 8f, bold: true);
         texts.textNewLevelNewContentInfo.ShrinkToFit = true;
         texts.textNewLevelNewContentInfo.MaxLines = 3;
@@ -293,12 +300,12 @@ public static class GameScene
         var results = ui.Node("LevelResults", hud, 0, 0.2f);
         var resultsPanel = ui.Sprite(results, "Frame_ResultsPanel", 0, 0, PanelOrder, "Panel");
         Ui.BlockTouches(resultsPanel.GameObject, resultsPanel.WorldSizeUnscaled);
-        var h = At(resultsPanel, "Header", new Vector2(0.6f, 3.7f));
+        var h = Point(resultsPanel.Sprite, "Header");
         texts.textResultsCompleted = ui.Label(results, "Completed", h.X, h.Y, 0.6f, PanelOrder + 1, Ui.White, wrap: 8.4f, bold: true);
         texts.textResultsCompleted.ShrinkToFit = true;
         TextLabel Row(int i)
         {
-            var at = At(resultsPanel, $"Row{i}", new Vector2(-3.7f, 2.3f - i * 1.24f));
+            var at = Point(resultsPanel.Sprite, $"Row{i}");
             var label = ui.Label(results, $"Row{i}", at.X, at.Y, 0.5f, PanelOrder + 1, Ui.Ink, TextAnchor.MiddleLeft, wrap: 8f, bold: i == 4);
             label.ShrinkToFit = true;
             label.MaxLines = 1;

@@ -182,8 +182,8 @@ public sealed partial class Game_Main : Component
         }
         if (input.GetKeyDown(Key.C)) truck.CruiseControlTouched();
         if (input.GetKeyDown(Key.R)) truck.EngineBrakeTouched();
-        // A desktop player reaches for Escape to pause; it does what the pause button does, when the button shows.
-        if (input.GetKeyDown(Key.Escape) && objPauseButton.ActiveSelf) ctrlTemplateUI.SomeButtonTouched("OnMouseDown_PauseMenu_Show", 0);
+        // Escape pauses through the app frame, which presses the pause button only when a finger could reach it
+        // (not under a message or the black screen) and closes the menu again on the next press.
     }
 
     private enum PedalKey { None, Pressed, Released, Tapped, Repressed }

@@ -174,6 +174,9 @@ public sealed partial class Game_Vehicle : Component
     public void CrashTheVehicleWithEndBarrier()
     {
         boolAccident_CrashedEndBarrier = true;
+        // The barrier stands beyond the stop marker, so reaching it means the marker was passed: the run ends
+        // here with its results (or the hazardous failure) even had the marker's own contact gone unseen.
+        boolStopHerePlaceReached = true;
         Accident();
         // No car to wait for: the bubble starts fading at once.
         boolAccident_WaitingForCarDismiss = false;

@@ -21,8 +21,8 @@ public static class Analytics
     /// <summary>"minutesOfGameplay", "newSessionsCount" and "playerLevel", the three most events carry.</summary>
     public static AnalyticsParameter[] CommonThree(GameRuntime runtime, params AnalyticsParameter[] before)
     {
-        var data = runtime.FindWithTag(SceneGroups.TemplateControllers)?.GetComponent<Template_Data>();
-        var progress = runtime.FindWithTag(SceneGroups.ThisAppDataControllers)?.GetComponent<ThisApp_Data>();
+        var data = SceneGroups.FindOptional<Template_Data>(runtime, SceneGroups.TemplateControllers);
+        var progress = SceneGroups.FindOptional<ThisApp_Data>(runtime, SceneGroups.ThisAppDataControllers);
         return
         [
             .. before,

@@ -38,7 +38,7 @@ public static class AnalyticsEvents
 
     public static void GameLevelFinished(GameRuntime runtime, LevelFinished run)
     {
-        var d = runtime.FindWithTag(SceneGroups.TemplateControllers)?.GetComponent<Template_Data>();
+        var d = SceneGroups.FindOptional<Template_Data>(runtime, SceneGroups.TemplateControllers);
         Analytics.Send(runtime, "Game_LevelFinished",
             new AnalyticsParameter("truckCondition", run.TruckCondition),
             new AnalyticsParameter("freightCondition", run.FreightCondition),

@@ -22,6 +22,15 @@ public static class FrameScene
     public const int GeneralOrder = 500, FailedOrder = 520, ResetOrder = 540, PrivacyOrder = 560;
     public const int QuickOrder = 600, LoadingOrder = 800, SponsoredOrder = 850, TransitionOrder = 900;
 
+    /// <summary>Height that covers the tallest view the camera fits (4:3 shows 15.36 units).</summary>
+    public const float FullHeight = 30f;
+
+    /// <summary>Centre of the privacy notice: its top edge stays below 1.6, under the intro's wordmark.</summary>
+    public const float PrivacyY = -1.75f;
+
+    private static readonly ColorRgba Backdrop = new(0.04f, 0.05f, 0.08f, 0.55f);
+    private static readonly ColorRgba CaptionShadow = new(0.3f, 0, 0, 0.45f);
+
     public static GameObject Build(GameRuntime rt, LaunchOptions options)
     {
         var ui = new Ui(rt);
@@ -65,8 +74,9 @@ public static class FrameScene
         {
             var card = Overlay(ui, group, "QuickMessage" + colour);
             var bg = ui.Sprite(card, "Frame_QuickMessage_" + colour, 0, 0, QuickOrder, "Background", new Vector2(11.2f, 2.2f));
-            var header = ui.Label(card, "Header", -3.9f, 0.38f, 0.62f, QuickOrder + 1, Ui.White, TextAnchor.MiddleLeft, 9f, bold: true);
-            var small = ui.Label(card, "Communication", -3.9f, -0.42f, 0.42f, QuickOrder + 1, Ui.White, TextAnchor.MiddleLeft, 9f);
+            // The texts start clear of the card's icon disc and keep clear of its right end.
+            var header = ui.Label(card, "Header", -3.62f, 0.38f, 0.62f, QuickOrder + 1, Ui.White, TextAnchor.MiddleLeft, 8.9f, bold: true);
+            var small = ui.Label(card, "Communication", -3.62f, -0.42f, 0.42f, QuickOrder + 1, Ui.White, TextAnchor.MiddleLeft, 8.9f);
             header.OutlineColor = small.OutlineColor = new ColorRgba(0, 0, 0, 0.25f);
             return (card, bg, header, small);
         }
@@ -79,18 +89,39 @@ public static class FrameScene
     {
         var root = Overlay(ui, group, "MessageGeneral");
         f.objMessageGeneral = root;
-        f.objMessageGeneralLeftCover = ui.Sprite(root, "Frame_Cover_Left", -5.12f, 0, GeneralOrder - 1, "LeftCover", new Vector2(10.24f, 11.52f)).GameObject;
-        f.objMessageGeneralRightCover = ui.Sprite(root, "Frame_Cover_Right", 5.12f, 0, GeneralOrder - 1, "RightCover", new Vector2(10.24f, 11.52f)).GameObject;
+        // The game stands while the message is up: nothing beside it may be touched either, covered or not.
+        f.spriteMessageGeneralBackdrop = Modal(ui, root, ColorRgba.Clear, GeneralOrder - 2);
+        // The curtains reach from the top of the tallest view to the bottom.
+        f.objMessageGeneralLeftCover = Curtain(ui, root, "Frame_Cover_Left", -5.12f, "LeftCover");
+        f.objMessageGeneralRightCover = Curtain(ui, root, "Frame_Cover_Right", 5.12f, "RightCover");
         f.objMessageGeneralLeftCover.SetActive(false);
         f.objMessageGeneralRightCover.SetActive(false);
         var move = ui.Node("Movement", root, 0, 3);
         f.objMessageGeneralMovement = move;
         f.spriteMessageGeneralPanel = ui.Sprite(move, "Frame_MessagePanel", 0, 0, GeneralOrder, "Panel", new Vector2(9.8f, 6.4f));
-        t.textMessageHeader = ui.Label(move, "Header", 0, 2.52f, 0.6f, GeneralOrder + 1, Ui.White, wrap: 8.6f, bold: true);
+        t.textMessageHeader = ui.Label(move, "Header", 0.35f, 2.52f, 0.6f, GeneralOrder + 1, Ui.White, wrap: 7.0f, bold: true);
         t.textMessageCommunication = ui.Label(move, "Communication", 0, 0.35f, 0.42f, GeneralOrder + 1, wrap: 8.6f);
         var (_, button, caption) = ui.CaptionButton(move, "Frame_Button_Green", 0, -2.2f, GeneralOrder + 1, "OnMouseDown_Message_General_Dismiss", true);
         f.spriteMessageGeneralButtonAction = button;
         t.textMessageButton = caption;
+    }
+
+    private static GameObject Curtain(Ui ui, GameObject root, string sprite, float x, string name)
+    {
+        var s = ui.Sprite(root, sprite, x, 0, GeneralOrder - 1, name, new Vector2(10.24f, 11.52f));
+        s.DrawSize = new Vector2(s.WorldSizeUnscaled.X, FullHeight);
+        return s.GameObject;
+    }
+
+    /// <summary>A full-screen backdrop, seen or not, that takes every touch meant for what lies beneath.</summary>
+    private static SpriteRenderer Modal(Ui ui, GameObject root, ColorRgba color, int order) => ui.Dim(root, color, order);
+
+    /// <summary>The round close button in a panel's corner; it sends the event that backs out of the panel.</summary>
+    private static SpriteRenderer CloseButton(Ui ui, GameObject parent, float x, float y, int order, string evt)
+    {
+        var (obj, sprite, _) = ui.Button(parent, "Frame_CloseButton", x, y, order, evt, true, name: "Close", fallbackSize: new Vector2(1.24f, 1.24f));
+        obj.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1);
+        return sprite;
     }
 
     private static void BuildFailedMessage(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
@@ -112,13 +143,18 @@ public static class FrameScene
     {
         var root = Overlay(ui, group, "MessageReallyResetWholeGame");
         f.objMessageReallyResetWholeGame = root;
+        Modal(ui, root, Backdrop, ResetOrder - 1);
         var move = ui.Node("Movement", root, 0, 3);
         f.objMessageReallyResetWholeGameMovement = move;
         f.spriteMessageReallyResetWholeGameBackground = ui.Sprite(move, "Frame_ResetPanel", 0, 0, ResetOrder, "Background", new Vector2(9.8f, 6.2f));
-        t.textMessageResetHeader = ui.Label(move, "Header", 0, 2.45f, 0.6f, ResetOrder + 1, Ui.White, wrap: 8.4f, bold: true);
+        t.textMessageResetHeader = ui.Label(move, "Header", 0, 2.45f, 0.6f, ResetOrder + 1, Ui.White, wrap: 6.6f, bold: true);
+        f.spriteMessageReallyResetWholeGameClose = CloseButton(ui, move, 4.15f, 2.45f, ResetOrder + 2, "OnMouseDown_Message_ResetGame_No");
         t.textMessageResetCommunication = ui.Label(move, "Communication", 0, 0.3f, 0.42f, ResetOrder + 1, wrap: 8.6f);
-        var (_, yes, yesCaption) = ui.CaptionButton(move, "Frame_MessageButton", -2.35f, -2.1f, ResetOrder + 1, "OnMouseDown_Message_ResetGame_Yes", true);
-        var (_, no, noCaption) = ui.CaptionButton(move, "Frame_MessageButton", 2.35f, -2.1f, ResetOrder + 1, "OnMouseDown_Message_ResetGame_No", true, textColor: Ui.Ink);
+        var (yesObj, yes, yesCaption) = ui.CaptionButton(move, "Frame_MessageButton", -2.35f, -2.1f, ResetOrder + 1, "OnMouseDown_Message_ResetGame_Yes", true);
+        yesCaption.OutlineColor = CaptionShadow;
+        var (noObj, no, noCaption) = ui.CaptionButton(move, "Frame_MessageButton", 2.35f, -2.1f, ResetOrder + 1, "OnMouseDown_Message_ResetGame_No", true, textColor: Ui.Ink);
+        Shine(ui, yesObj, ResetOrder + 1);
+        Shine(ui, noObj, ResetOrder + 1);
         f.spriteMessageReallyResetWholeGameButtonYes = yes;
         f.spriteMessageReallyResetWholeGameButtonNo = no;
         t.textMessageResetButtonYes = yesCaption;
@@ -129,12 +165,15 @@ public static class FrameScene
     {
         var root = Overlay(ui, group, "MessagePrivacyPolicy");
         f.objMessagePrivacyPolicy = root;
-        ui.Dim(root, new ColorRgba(0.06f, 0.1f, 0.16f, 0.6f), PrivacyOrder - 1);
-        ui.Sprite(root, "Frame_PrivacyPanel", 0, 0, PrivacyOrder, "Panel", new Vector2(14, 8.6f));
-        t.textMessagePrivacyPolicyHeader = ui.Label(root, "Header", 0.6f, 3.62f, 0.62f, PrivacyOrder + 1, Ui.White, wrap: 11.5f, bold: true);
-        t.textMessagePrivacyPolicyCommunication = ui.Label(root, "Communication", 0, 0.9f, 0.48f, PrivacyOrder + 1, wrap: 12.2f);
-        var (_, _, open) = ui.CaptionButton(root, "Frame_Button_Blue", -2.6f, -2.75f, PrivacyOrder + 1, "OnMouseDown_OpenPrivacyPolicy", true, 0.4f);
-        var (_, _, cont) = ui.CaptionButton(root, "Frame_Button_Green", 2.6f, -2.75f, PrivacyOrder + 1, "OnMouseDown_Message_PrivacyPolicy_Continue", true);
+        // A light veil: the title above the notice stays readable.
+        Modal(ui, root, new ColorRgba(0.06f, 0.1f, 0.16f, 0.18f), PrivacyOrder - 1);
+        // The notice sits low, below the band the intro's wordmark takes on the widest screens.
+        var panel = ui.Node("Notice", root, 0, PrivacyY);
+        ui.Sprite(panel, "Frame_PrivacyPanel", 0, 0, PrivacyOrder, "Panel", new Vector2(13, 6.6f));
+        t.textMessagePrivacyPolicyHeader = ui.Label(panel, "Header", 0.45f, 2.56f, 0.6f, PrivacyOrder + 1, Ui.White, wrap: 10.4f, bold: true);
+        t.textMessagePrivacyPolicyCommunication = ui.Label(panel, "Communication", 0, 0.42f, 0.46f, PrivacyOrder + 1, wrap: 11.6f);
+        var (_, _, open) = ui.CaptionButton(panel, "Frame_Button_Blue", -2.6f, -2.05f, PrivacyOrder + 1, "OnMouseDown_OpenPrivacyPolicy", true, 0.4f);
+        var (_, _, cont) = ui.CaptionButton(panel, "Frame_Button_Green", 2.6f, -2.05f, PrivacyOrder + 1, "OnMouseDown_Message_PrivacyPolicy_Continue", true);
         t.textMessagePrivacyPolicyOpen = open;
         t.textMessagePrivacyPolicyButton = cont;
     }
@@ -144,47 +183,90 @@ public static class FrameScene
         var root = Overlay(ui, group, "MenuPause");
         f.objMenuPause = root;
         ui.Dim(root, new ColorRgba(0, 0, 0, 0.45f), PauseOrder - 1);
-        ui.Sprite(root, "Frame_PauseMenu", 0, 0, PauseOrder, "Panel", new Vector2(9, 9.8f));
-        t.textPauseMenuHeader = ui.Label(root, "Header", 0.5f, 4.15f, 0.62f, PauseOrder + 1, Ui.White, wrap: 6.5f, bold: true);
-        t.textPauseMenuGameName = ui.Label(root, "GameName", 0.45f, 2.65f, 0.55f, PauseOrder + 1, bold: true);
-        (t.textPauseMenuResume) = ui.CaptionButton(root, "Frame_Button_Green", 0, 1.05f, PauseOrder + 1, "OnMouseDown_PauseMenu_Resume", true, icon: "Frame_Icon_Resume").label;
-        (t.textPauseMenuLeave) = ui.CaptionButton(root, "Frame_Button_Orange", 0, -0.6f, PauseOrder + 1, "OnMouseDown_PauseMenu_BackToLobby", true, icon: "Frame_Icon_Leave").label;
-        (t.textPauseMenuMoreGames) = ui.CaptionButton(root, "Frame_Button_Blue", 0, -2.25f, PauseOrder + 1, "OnMouseDown_PauseMenu_MoreGames", true, icon: "Frame_Icon_MoreGames").label;
-        (t.textPauseMenuWebsite) = ui.CaptionButton(root, "Frame_Button_Blue", 0, -3.9f, PauseOrder + 1, "OnMouseDown_PauseMenu_Website", true, icon: "Frame_Icon_Website").label;
+        // The menu on the left, the keys of the run on a card beside it.
+        var menu = ui.Node("Menu", root, -2.9f, 0);
+        ui.Sprite(menu, "Frame_PauseMenu", 0, 0, PauseOrder, "Panel", new Vector2(9, 9.8f));
+        t.textPauseMenuHeader = ui.Label(menu, "Header", 0.5f, 4.15f, 0.62f, PauseOrder + 1, Ui.White, wrap: 6.5f, bold: true);
+        t.textPauseMenuGameName = ui.Label(menu, "GameName", 0.45f, 2.65f, 0.55f, PauseOrder + 1, bold: true);
+        (t.textPauseMenuResume) = ui.CaptionButton(menu, "Frame_Button_Green", 0, 1.05f, PauseOrder + 1, "OnMouseDown_PauseMenu_Resume", true, icon: "Frame_Icon_Resume").label;
+        (t.textPauseMenuLeave) = ui.CaptionButton(menu, "Frame_Button_Orange", 0, -0.6f, PauseOrder + 1, "OnMouseDown_PauseMenu_BackToLobby", true, icon: "Frame_Icon_Leave").label;
+        (t.textPauseMenuMoreGames) = ui.CaptionButton(menu, "Frame_Button_Blue", 0, -2.25f, PauseOrder + 1, "OnMouseDown_PauseMenu_MoreGames", true, icon: "Frame_Icon_MoreGames").label;
+        (t.textPauseMenuWebsite) = ui.CaptionButton(menu, "Frame_Button_Blue", 0, -3.9f, PauseOrder + 1, "OnMouseDown_PauseMenu_Website", true, icon: "Frame_Icon_Website").label;
+        BuildControlsCard(ui, root, t);
+    }
+
+    /// <summary>The run's keys, each row its caps and what they do: W or D, A or S, C, R, Esc.</summary>
+    private static void BuildControlsCard(Ui ui, GameObject root, Template_Texts t)
+    {
+        var card = ui.Node("Controls", root, 5.3f, 0.6f);
+        ui.Sprite(card, "Frame_ControlsCard", 0, 0, PauseOrder, "Panel", new Vector2(7, 7.6f));
+        t.textPauseMenuControls = ui.Label(card, "Header", 0.45f, 3.17f, 0.55f, PauseOrder + 1, Ui.White, wrap: 4.6f, bold: true);
+        t.textPauseMenuControls.ShrinkToFit = true;
+        t.textPauseMenuControls.MaxLines = 1;
+        (string[] caps, Func<TextLabel, TextLabel> keep)[] rows =
+        [
+            (["W", "D"], l => t.textPauseMenuControlAccelerate = l),
+            (["A", "S"], l => t.textPauseMenuControlAirBrake = l),
+            (["C"], l => t.textPauseMenuControlCruise = l),
+            (["R"], l => t.textPauseMenuControlEngineBrake = l),
+            (["Esc"], l => t.textPauseMenuControlPause = l),
+        ];
+        for (int r = 0; r < rows.Length; r++)
+        {
+            float y = 1.75f - r * 1.2f, x = -3.05f;
+            foreach (var cap in rows[r].caps)
+            {
+                var sprite = cap.Length > 1 ? "Frame_KeycapWide" : "Frame_Keycap";
+                var key = ui.Sprite(card, sprite, 0, y, PauseOrder + 1, "Key " + cap, new Vector2(cap.Length > 1 ? 1.24f : 0.76f, 0.76f));
+                float w = key.WorldSizeUnscaled.X;
+                key.Transform.LocalPosition = new Vector3(x + w / 2, y, 0);
+                ui.Label(key.GameObject, "Cap", 0, 0.05f, 0.34f, PauseOrder + 2, Ui.Ink, bold: true, text: cap);
+                x += w + 0.08f;
+            }
+            var action = ui.Label(card, "Action", -1.1f, y, 0.4f, PauseOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 4.2f);
+            action.ShrinkToFit = true;
+            rows[r].keep(action);
+        }
     }
 
     private static void BuildSettingsMenu(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
     {
         var root = Overlay(ui, group, "MenuSettings");
         f.objMenuSettings = root;
+        Modal(ui, root, Backdrop, SettingsOrder - 1);
         ui.Sprite(root, "Frame_SettingsMenu", 0, 0, SettingsOrder, "Panel", new Vector2(13.2f, 10));
-        t.textSettingsMenuGameName = ui.Label(root, "GameName", 0.4f, 4.3f, 0.66f, SettingsOrder + 1, Ui.White, bold: true);
+        t.textSettingsMenuGameName = ui.Label(root, "GameName", 0, 4.3f, 0.66f, SettingsOrder + 1, Ui.White, wrap: 8.4f, bold: true);
+        CloseButton(ui, root, 5.9f, 4.3f, SettingsOrder + 2, "OnMouseDown_SettingsMenu_Close");
         const float left = -3.05f, right = 3.05f;
         float[] rows = [2.75f, 1.2f, -0.35f, -1.9f];
         TextLabel Entry(float x, float y, string evt, string sprite, string icon)
             => ui.CaptionButton(root, sprite, x, y, SettingsOrder + 1, evt, true, 0.4f, icon: icon).label;
         t.textSettingsMenuChangeLanguage = Entry(left, rows[0], "OnMouseDown_SettingsMenu_ChangeLanguage", "Frame_Button_Blue", "Frame_Icon_Language");
         var (soundObj, soundSprite, soundLabel) = ui.CaptionButton(root, "Frame_MessageButton", right, rows[0], SettingsOrder + 1,
-            "OnMouseDown_SettingsMenu_Sounds", true, 0.4f, Ui.Ink, "Frame_Icon_Sound");
+            "OnMouseDown_SettingsMenu_Sounds", true, 0.4f, Ui.Ink, "Frame_Icon_SoundOn");
+        Shine(ui, soundObj, SettingsOrder + 1);
         f.spriteMenuSettingsButtonSound = soundSprite;
+        f.spriteMenuSettingsIconSound = soundObj.FindChild("Frame_Icon_SoundOn")!.GetComponent<SpriteRenderer>()!;
         t.textSettingsMenuSounds = soundLabel;
-        _ = soundObj;
         t.textSettingsMenuShareGame = Entry(left, rows[1], "OnMouseDown_SettingsMenu_ShareGame", "Frame_Button_Green", "Frame_Icon_Share");
         t.textSettingsMenuRateGame = Entry(right, rows[1], "OnMouseDown_SettingsMenu_RateGame", "Frame_Button_Green", "Frame_Icon_Rate");
         t.textSettingsMenuFacebook = Entry(left, rows[2], "OnMouseDown_SettingsMenu_Facebook", "Frame_Button_Blue", "Frame_Icon_Facebook");
         t.textSettingsMenuInstagram = Entry(right, rows[2], "OnMouseDown_SettingsMenu_Instagram", "Frame_Button_Blue", "Frame_Icon_Instagram");
         t.textSettingsMenuPrivacy = Entry(left, rows[3], "OnMouseDown_SettingsMenu_Privacy", "Frame_Button_Blue", "Frame_Icon_Privacy");
         t.textSettingsMenuMoreGames = Entry(right, rows[3], "OnMouseDown_SettingsMenu_MoreGames", "Frame_Button_Blue", "Frame_Icon_MoreGames");
-        t.textSettingsMenuResetAllProgress = ui.CaptionButton(root, "Frame_Button_Red", 4.3f, 4.3f, SettingsOrder + 2,
-            "OnMouseDown_SettingsMenu_ResetAllProgress", true, 0.34f, icon: "Frame_Icon_Reset").label;
-        root.FindChild("OnMouseDown_SettingsMenu_ResetAllProgress")!.Transform.LocalScale = new Vector3(0.78f, 0.78f, 1);
-        t.textSettingsMenuStats = ui.Label(root, "Stats", -5.2f, -3.93f, 0.42f, SettingsOrder + 1, anchor: TextAnchor.MiddleLeft);
+        // The footer: lifetime play on the left, the reset (kept apart from everyday entries) on the right.
+        t.textSettingsMenuResetAllProgress = ui.CaptionButton(root, "Frame_Button_Red", right, -3.88f, SettingsOrder + 2,
+            "OnMouseDown_SettingsMenu_ResetAllProgress", true, 0.4f, icon: "Frame_Icon_Reset").label;
+        root.FindChild("OnMouseDown_SettingsMenu_ResetAllProgress")!.Transform.LocalScale = new Vector3(0.86f, 0.86f, 1);
+        t.textSettingsMenuStats = ui.Label(root, "Stats", -5.05f, -3.9f, 0.42f, SettingsOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 4.55f);
 
         var share = Overlay(ui, group, "MenuSettingsShare");
         f.objMenuSettingsShare = share;
         share.Transform.LocalPosition = new Vector3(0, 0, -2);
+        Modal(ui, share, new ColorRgba(0, 0, 0, 0.3f), ShareOrder - 1);
         ui.Sprite(share, "Frame_SharePanel", 0, 0, ShareOrder, "Panel", new Vector2(9, 8.8f));
-        t.textSettingsMenuShareGame_ScanCode = ui.Label(share, "ScanCode", 0.5f, 3.7f, 0.5f, ShareOrder + 1, Ui.White, wrap: 7f, bold: true);
+        t.textSettingsMenuShareGame_ScanCode = ui.Label(share, "ScanCode", 0.1f, 3.7f, 0.5f, ShareOrder + 1, Ui.White, wrap: 5.9f, bold: true);
+        CloseButton(ui, share, 3.75f, 3.7f, ShareOrder + 2, "OnMouseDown_SettingsMenu_CloseShare");
         var qr = ui.Node("ScanCodePicture", share, 0, 1.0f);
         var qrSprite = qr.AddComponent<SpriteRenderer>();
         qrSprite.Sprite = ScanCode.SpriteFor(ui.Runtime, ThisApp_Constants.stringURL_ShareGame);
@@ -194,6 +276,15 @@ public static class FrameScene
         t.textSettingsMenuShareGame_CopyToClipboard = ui.CaptionButton(share, "Frame_Button_Green", 0, -2.3f, ShareOrder + 1,
             "OnMouseDown_SettingsMenu_CopyToClipboard", true, 0.42f, icon: "Frame_Icon_Copy").label;
         t.textSettingsMenuShareGame_Videos = ui.Label(share, "Videos", 0, -3.5f, 0.36f, ShareOrder + 1, wrap: 8f);
+    }
+
+    /// <summary>The gloss, rim and lip of a tinted button: painted apart so they stay white whatever the tint.</summary>
+    private static void Shine(Ui ui, GameObject button, int order)
+    {
+        var shine = ui.Sprite(button, "Frame_ButtonShine", 0, 0, order, "Shine");
+        var follow = shine.GameObject.AddComponent<ButtonShine>();
+        follow.spriteButton = button.GetComponent<SpriteRenderer>()!;
+        follow.spriteShine = shine;
     }
 
     private static void BuildRewardPanel(Ui ui, GameObject group, Template_UserInterface f, Template_Texts t)
@@ -213,14 +304,11 @@ public static class FrameScene
         var root = Overlay(ui, group, "LoadingVideoScreen");
         root.Transform.LocalPosition = new Vector3(0, 0, -3);
         f.objLoadingVideoScreen = root;
-        var bg = ui.Sprite(root, "Frame_LoadingScreen", 0, 0, LoadingOrder, "Background", new Vector2(20.48f, 11.52f));
-        Ui.BlockTouches(bg.GameObject);
-        ui.Cover(root, "EdgeLeft", new Vector2(10, 30), new ColorRgba(0.36f, 0.66f, 0.91f), LoadingOrder, -15.24f);
-        ui.Cover(root, "EdgeRight", new Vector2(10, 30), new ColorRgba(0.36f, 0.66f, 0.91f), LoadingOrder, 15.24f);
-        var spinner = ui.Sprite(root, "Frame_Spinner", 0, -2.1f, LoadingOrder + 1, "Spinner", new Vector2(1.2f, 1.2f));
+        // Black, as a video player is before its picture comes; it keeps every touch off the game.
+        Modal(ui, root, ColorRgba.Black, LoadingOrder);
+        t.textLoadingVideo = ui.Label(root, "LoadingVideo", 0, 0.9f, 0.56f, LoadingOrder + 1, Ui.White, wrap: 16f, bold: true);
+        var spinner = ui.Sprite(root, "Frame_Spinner", 0, -0.75f, LoadingOrder + 1, "Spinner", new Vector2(1.2f, 1.2f));
         spinner.GameObject.AddComponent<Spinner>();
-        t.textLoadingVideo = ui.Label(root, "LoadingVideo", 0, 4.2f, 0.62f, LoadingOrder + 1, Ui.White, bold: true);
-        t.textLoadingVideo.OutlineColor = new ColorRgba(0.1f, 0.2f, 0.35f, 0.6f);
     }
 
     private static void BuildTransitionScreen(Ui ui, GameObject group, Template_UserInterface f)

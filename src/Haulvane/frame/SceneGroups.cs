@@ -33,4 +33,9 @@ public static class SceneGroups
 
     /// <summary>Shorthand for a component's own lookups: <c>this.Group&lt;Template_Data&gt;(TemplateControllers)</c>.</summary>
     public static T Group<T>(this Component self, string tag) where T : class => Find<T>(self.Runtime, tag);
+
+    /// <summary>A component of the same group, found directly; missing, it is a wiring fault like a missing group.</summary>
+    public static T Sibling<T>(this Component self) where T : class
+        => self.GameObject.GetComponent<T>()
+           ?? throw new InvalidOperationException($"{self.GameObject.Name} has no {typeof(T).Name} beside its {self.GetType().Name}");
 }

@@ -12,6 +12,7 @@ public abstract class SceneTexts : Component
     public string[,] array = new string[0, 0];
     public int columnsCount;
     public int rowsCount;
+    /// <summary>Absent only in a scene started without the intro, which its camera replaces by the intro at once.</summary>
     public Template_Data? ctrlTemplateData;
 
     protected abstract string TableText { get; }
@@ -19,7 +20,7 @@ public abstract class SceneTexts : Component
 
     protected override void Awake()
     {
-        ctrlTemplateData = Runtime.FindWithTag(SceneGroups.TemplateControllers)?.GetComponent<Template_Data>();
+        ctrlTemplateData = SceneGroups.FindOptional<Template_Data>(Runtime, SceneGroups.TemplateControllers);
         (array, columnsCount, rowsCount) = Template_Texts.LoadTable(Runtime, TableText, LogPrefix);
     }
 

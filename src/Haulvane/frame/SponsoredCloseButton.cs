@@ -12,10 +12,10 @@ namespace Haulvane.Frame;
 public sealed class SponsoredCloseButton : Component, Platform.Hosting.IScriptButton
 {
     public const string Event = "Sponsored_Close";
-    public SponsoredScreen? screen;
+    public SponsoredScreen screen = null!;
 
     public string DownEvent => Event;
     public int ButtonId => 0;
 
-    protected override void OnPointerDown() => screen?.CloseVideo();
+    protected override void OnPointerDown() => screen.CloseVideo();
 }

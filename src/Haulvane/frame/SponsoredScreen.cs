@@ -15,12 +15,12 @@ namespace Haulvane.Frame;
 /// </summary>
 public sealed class SponsoredScreen : Component
 {
-    public GameObject? objScreen;
-    public TextLabel? textCountdown;
-    public TextLabel? textHint;
-    public SpriteRenderer? spriteProgress;
-    public Transform? truck;
-    public Template_Texts? ctrlTemplateTexts;
+    public GameObject objScreen = null!;
+    public TextLabel textCountdown = null!;
+    public TextLabel textHint = null!;
+    public SpriteRenderer spriteProgress = null!;
+    public Transform truck = null!;
+    public Template_Texts ctrlTemplateTexts = null!;
 
     private ISponsoredVideo? _network;
     private int _shownSeconds = -1;
@@ -43,8 +43,8 @@ public sealed class SponsoredScreen : Component
         // A tap on the film is the network's "clicked"; it also keeps touches off the game beneath.
         bg.GameObject.AddComponent<BoxTrigger>().Size = new Vector2(40, 30);
         bg.GameObject.AddComponent<SponsoredVideoTap>().screen = c;
-        ui.Cover(screen, "EdgeLeft", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, -15.24f);
-        ui.Cover(screen, "EdgeRight", new Vector2(10, 30), new ColorRgba(0.11f, 0.12f, 0.16f), o, 15.24f);
+        // The player's surround of the picture reaches the edges of every view.
+        ui.Cover(screen, "Surround", new Vector2(60, FrameScene.FullHeight), new ColorRgba(0x17 / 255f, 0x1A / 255f, 0x21 / 255f), o - 1);
         // The film: a small rig driving along the road of the picture while the video plays.
         var truckNode = ui.Node("Truck", screen, TruckStartX, -3.55f);
         truckNode.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
@@ -53,6 +53,9 @@ public sealed class SponsoredScreen : Component
         VehicleDressing.Truck(ui, truckNode, 6, o + 4, out var paint);
         if (paint != null) paint.Color = new ColorRgba(0.95f, 0.45f, 0.12f);
         c.truck = truckNode.Transform;
+        var mark = ui.Sprite(screen, "Frame_Wordmark", 0, 0.55f, o + 2, "Wordmark", new Vector2(17.2f, 4.7f));
+        float markScale = 8.6f / mark.WorldSizeUnscaled.X;
+        mark.Transform.LocalScale = new Vector3(markScale, markScale, 1);
         texts.textSponsoredTitle = ui.Label(screen, "Title", -7.6f, 4.75f, 0.5f, o + 4, ColorRgba.White, TextAnchor.MiddleLeft, bold: true);
         texts.textSponsoredSlogan = ui.Label(screen, "Slogan", 0, 3.2f, 0.72f, o + 4, ColorRgba.White, wrap: 14f, bold: true);
         texts.textSponsoredSlogan.OutlineColor = new ColorRgba(0.45f, 0.2f, 0.05f, 0.6f);
@@ -73,7 +76,7 @@ public sealed class SponsoredScreen : Component
 
     protected override void Update()
     {
-        if (_network == null || objScreen == null) return;
+        if (_network == null) return;
         var p = _network.Showing;
         if (p == null)
         {
@@ -85,17 +88,14 @@ public sealed class SponsoredScreen : Component
         {
             objScreen.SetActive(true);
             _shownFinished = false;
-            if (textHint != null && ctrlTemplateTexts != null) textHint.Text = ctrlTemplateTexts.GetLocalizedString("@SPONSORED_WATCH_TO_END");
+            textHint.Text = ctrlTemplateTexts.GetLocalizedString("@SPONSORED_WATCH_TO_END");
         }
         float t = p.Duration <= 0 ? 1f : Math.Clamp(p.Elapsed / p.Duration, 0f, 1f);
-        if (spriteProgress != null)
-        {
-            spriteProgress.DrawSize = new Vector2(Math.Max(0.01f, ProgressWidth * t), ProgressHeight);
-            spriteProgress.Transform.LocalPosition = spriteProgress.Transform.LocalPosition with { X = -ProgressWidth / 2 + ProgressWidth * t / 2 };
-        }
-        if (truck != null) truck.LocalPosition = truck.LocalPosition with { X = TruckStartX + TruckTravel * t };
+        spriteProgress.DrawSize = new Vector2(Math.Max(0.01f, ProgressWidth * t), ProgressHeight);
+        spriteProgress.Transform.LocalPosition = spriteProgress.Transform.LocalPosition with { X = -ProgressWidth / 2 + ProgressWidth * t / 2 };
+        truck.LocalPosition = truck.LocalPosition with { X = TruckStartX + TruckTravel * t };
         int seconds = (int)MathF.Ceiling(p.Remaining);
-        if (seconds != _shownSeconds && textCountdown != null && ctrlTemplateTexts != null)
+        if (seconds != _shownSeconds)
         {
             _shownSeconds = seconds;
             textCountdown.Text = p.Finished ? "" : ctrlTemplateTexts.GetLocalizedString("@SPONSORED_VIDEO_ENDS_IN") + " " + seconds.ToString(CultureInfo.InvariantCulture);
@@ -103,8 +103,8 @@ public sealed class SponsoredScreen : Component
         if (p.Finished && !_shownFinished)
         {
             _shownFinished = true;
-            if (textHint != null && ctrlTemplateTexts != null) textHint.Text = ctrlTemplateTexts.GetLocalizedString("@SPONSORED_REWARD_EARNED");
-            ctrlTemplateTexts?.textSponsoredClose?.GameObject.SetActive(true);
+            textHint.Text = ctrlTemplateTexts.GetLocalizedString("@SPONSORED_REWARD_EARNED");
+            ctrlTemplateTexts.textSponsoredClose.GameObject.SetActive(true);
         }
     }
 

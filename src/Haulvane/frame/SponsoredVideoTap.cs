@@ -11,7 +11,7 @@ namespace Haulvane.Frame;
 /// <summary>The film itself: tapping it reports a click to the ad network.</summary>
 public sealed class SponsoredVideoTap : Component
 {
-    public SponsoredScreen? screen;
+    public SponsoredScreen screen = null!;
 
-    protected override void OnPointerDown() => screen?.ClickVideo();
+    protected override void OnPointerDown() => screen.ClickVideo();
 }

@@ -11,10 +11,10 @@ namespace Haulvane.Frame;
 /// </summary>
 public sealed class Template_Ads : Component
 {
-    public Template_UserInterface? ctrlTemplateUI;
-    public Template_Data? ctrlTemplateData;
-    public Template_Texts? ctrlTemplateTexts;
-    public Template_Resources? ctrlTemplateResources;
+    public Template_UserInterface ctrlTemplateUI = null!;
+    public Template_Data ctrlTemplateData = null!;
+    public Template_Texts ctrlTemplateTexts = null!;
+    public Template_Resources ctrlTemplateResources = null!;
     public string stringLastAdPlacementSet = "";
     public float fEcpmRewardedVideo;
     public bool boolTryingToShowRewardedAdDuringBlackScreen;
@@ -25,15 +25,18 @@ public sealed class Template_Ads : Component
     public bool rewardAlreadyGranted;
 
     private IAdNetwork? _network;
+    // Game time when the loading screen went up, and real seconds it has waited with the game clock stopped.
+    private double _requestedAt;
+    private float _waitedWhileTimeStood;
 
     public IAdNetwork? Network => _network;
 
     protected override void Awake()
     {
-        ctrlTemplateUI = GameObject.GetComponent<Template_UserInterface>();
-        ctrlTemplateData = GameObject.GetComponent<Template_Data>();
-        ctrlTemplateTexts = GameObject.GetComponent<Template_Texts>();
-        ctrlTemplateResources = GameObject.GetComponent<Template_Resources>();
+        ctrlTemplateUI = this.Sibling<Template_UserInterface>();
+        ctrlTemplateData = this.Sibling<Template_Data>();
+        ctrlTemplateTexts = this.Sibling<Template_Texts>();
+        ctrlTemplateResources = this.Sibling<Template_Resources>();
     }
 
     protected override void Start()
@@ -93,13 +96,15 @@ public sealed class Template_Ads : Component
     public void TryToShowRewardedAdDuringBlackScreen()
     {
         CacheRewardedVideo();
-        if (ctrlTemplateTexts?.textLoadingVideo is { } label) label.Text = ctrlTemplateTexts.GetLocalizedString("@BLACK_SCREEN_LOADING_VIDEO");
+        ctrlTemplateTexts.textLoadingVideo.Text = ctrlTemplateTexts.GetLocalizedString("@BLACK_SCREEN_LOADING_VIDEO");
         StartOneShotTimer(StopTryingToPlayRewardedVideo, fTimeToStopTryingToShowRewardedVideo);
         boolTryingToShowRewardedAdDuringBlackScreen = true;
+        _requestedAt = Runtime.Time.GameTimeExact;
+        _waitedWhileTimeStood = 0f;
         var d = ctrlTemplateData;
         Analytics.Send(Runtime, "Template_Ad_Rewarded_Wanted",
-            new AnalyticsParameter("minutesOfGameplay", (d?.gameTime ?? 0) / 60),
-            new AnalyticsParameter("newSessionsCount", d?.sessionsCount ?? 0));
+            new AnalyticsParameter("minutesOfGameplay", d.gameTime / 60),
+            new AnalyticsParameter("newSessionsCount", d.sessionsCount));
     }
 
     public void StopTryingToShowAnyAdDuringBlackScreen()
@@ -117,17 +122,17 @@ public sealed class Template_Ads : Component
     public void RewardedVideoCouldNotBePlayed()
     {
         boolTryingToShowRewardedAdDuringBlackScreen = false;
-        ctrlTemplateUI?.HideLoadingVideoScreen();
-        if (ctrlTemplateUI != null && ctrlTemplateTexts != null)
-            ctrlTemplateUI.ShowQuickMessage("Red", 3, ctrlTemplateTexts.GetLocalizedString("@NO_VIDEO_AVAILABLE_HEADER"),
-                ctrlTemplateTexts.GetLocalizedString("@NO_VIDEO_AVAILABLE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
-        ctrlTemplateResources?.PlaySound("Error", Template_Constants.Error);
+        ctrlTemplateUI.HideLoadingVideoScreen();
+        ctrlTemplateUI.ShowQuickMessage("Red", 3, ctrlTemplateTexts.GetLocalizedString("@NO_VIDEO_AVAILABLE_HEADER"),
+            ctrlTemplateTexts.GetLocalizedString("@NO_VIDEO_AVAILABLE_COMMUNICATION"), fQuickMessageFinalYPosition_Lobby);
+        ctrlTemplateResources.PlaySound("Error", Template_Constants.Error);
     }
 
-    private ThisApp_Data? Progress => Runtime.FindWithTag(SceneGroups.ThisAppDataControllers)?.GetComponent<ThisApp_Data>();
+    private ThisApp_Data? Progress => SceneGroups.FindOptional<ThisApp_Data>(Runtime, SceneGroups.ThisAppDataControllers);
 
     protected override void Update()
     {
+        GiveUpIfTimeStands();
         if (boolTryingToShowRewardedAdDuringBlackScreen && _network != null && _network.CanShow(AdType.RewardedVideo))
         {
             StopTryingToShowAnyAdDuringBlackScreen();
@@ -139,15 +144,12 @@ public sealed class Template_Ads : Component
         {
             Runtime.Audio.ListenerPaused = true;
             rewardAlreadyGranted = false;
-            if (ctrlTemplateData != null)
-            {
-                ctrlTemplateData.rewardedVideosStarted++;
-                ctrlTemplateData.SaveTemplateData();
-            }
-            if (ctrlTemplateTexts?.textLoadingVideo is { } label) label.Text = "";
+            ctrlTemplateData.rewardedVideosStarted++;
+            ctrlTemplateData.SaveTemplateData();
+            ctrlTemplateTexts.textLoadingVideo.Text = "";
             Analytics.Send(Runtime, "Template_Ad_Rewarded_Started",
                 new AnalyticsParameter("rewardedECPM", fEcpmRewardedVideo),
-                new AnalyticsParameter("rewardedAdsStartedCount", ctrlTemplateData?.rewardedVideosStarted ?? 0));
+                new AnalyticsParameter("rewardedAdsStartedCount", ctrlTemplateData.rewardedVideosStarted));
             rewardedShown = false;
         }
         if (rewardedFinished)
@@ -157,13 +159,13 @@ public sealed class Template_Ads : Component
                 Progress?.RewardThePlayerForViewingAnAd();
                 rewardAlreadyGranted = true;
             }
-            ctrlTemplateUI?.HideAllResultsMenus();
+            ctrlTemplateUI.HideAllResultsMenus();
             rewardedFinished = false;
         }
         if (rewardedFinishedAndClosed)
         {
             Runtime.Audio.ListenerPaused = false;
-            ctrlTemplateUI?.HideLoadingVideoScreen();
+            ctrlTemplateUI.HideLoadingVideoScreen();
             Progress?.NotifyThePlayerAboutReceivedReward();
             if (!rewardAlreadyGranted) rewardedFinished = true;
             rewardedFinishedAndClosed = false;
@@ -171,8 +173,22 @@ public sealed class Template_Ads : Component
         if (rewardedClosedEarly)
         {
             Runtime.Audio.ListenerPaused = false;
-            ctrlTemplateUI?.HideLoadingVideoScreen();
+            ctrlTemplateUI.HideLoadingVideoScreen();
             rewardedClosedEarly = false;
         }
+    }
+
+    /// <summary>
+    /// The give-up timer runs on game time, which a general message holds at 0: a video asked for under such a
+    /// message would leave the player behind the loading screen for ever. Seconds spent with the clock stopped
+    /// count in real time, so the player waits ten seconds at most whatever stops the clock.
+    /// </summary>
+    private void GiveUpIfTimeStands()
+    {
+        if (!boolTryingToShowRewardedAdDuringBlackScreen) return;
+        if (Runtime.Time.TimeScale == 0f) _waitedWhileTimeStood += Runtime.Time.UnscaledDeltaTime;
+        if (_waitedWhileTimeStood <= 0f) return;
+        double waited = Runtime.Time.GameTimeExact - _requestedAt + _waitedWhileTimeStood;
+        if (waited >= fTimeToStopTryingToShowRewardedVideo) StopTryingToPlayRewardedVideo();
     }
 }

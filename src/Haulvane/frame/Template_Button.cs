@@ -25,11 +25,12 @@ public sealed class Template_Button : Component, IScriptButton
 
     protected override void Awake()
     {
-        ctrlTemplateUI = Runtime.FindWithTag(SceneGroups.TemplateControllers)?.GetComponent<Template_UserInterface>();
+        // A scene started without the intro has no app frame yet; its own buttons still work.
+        ctrlTemplateUI = SceneGroups.FindOptional<Template_UserInterface>(Runtime, SceneGroups.TemplateControllers);
         if (ctrlTemplateUI == null) Runtime.Log.Line("Template not yet initialized! Can't find reference!");
-        var scene = Runtime.FindWithTag(SceneGroups.SceneControllers);
-        ctrlLobby = scene?.GetComponent<Lobby_Main>();
-        ctrlGame = scene?.GetComponent<Game_Main>();
+        // Whichever of the two scene controllers this scene has; the other one stays absent.
+        ctrlLobby = SceneGroups.FindOptional<Lobby_Main>(Runtime, SceneGroups.SceneControllers);
+        ctrlGame = SceneGroups.FindOptional<Game_Main>(Runtime, SceneGroups.SceneControllers);
     }
 
     protected override void Start() => stringSceneName = Runtime.ActiveSceneName;

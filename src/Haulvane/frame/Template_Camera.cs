@@ -9,10 +9,10 @@ namespace Haulvane.Frame;
 /// </summary>
 public sealed class Template_Camera : Component
 {
-    public GameObject? templateLetterboxes;
-    public Template_Resources? ctrlTemplateResources;
-    public Template_UserInterface? ctrlTemplateUI;
-    public Template_Texts? ctrlTemplateTexts;
+    public GameObject templateLetterboxes = null!;
+    public Template_Resources ctrlTemplateResources = null!;
+    public Template_UserInterface ctrlTemplateUI = null!;
+    public Template_Texts ctrlTemplateTexts = null!;
 
     private Camera? _camera;
     private GameObject? _group;
@@ -28,12 +28,15 @@ public sealed class Template_Camera : Component
             Runtime.LoadScene(SceneGroups.IntroScene);
             return;
         }
-        ctrlTemplateUI = _group.GetComponent<Template_UserInterface>();
-        ctrlTemplateTexts = _group.GetComponent<Template_Texts>();
-        ctrlTemplateResources = _group.GetComponent<Template_Resources>();
-        _camera = GameObject.GetComponent<Camera>();
+        ctrlTemplateUI = this.Group<Template_UserInterface>(SceneGroups.TemplateControllers);
+        ctrlTemplateTexts = this.Group<Template_Texts>(SceneGroups.TemplateControllers);
+        ctrlTemplateResources = this.Group<Template_Resources>(SceneGroups.TemplateControllers);
+        _camera = GameObject.GetComponent<Camera>()
+            ?? throw new InvalidOperationException($"{GameObject.Name} carries a Template_Camera but no camera");
         // The bars belong to the group that survives: a scene's own copy of the group may already be gone.
-        if (templateLetterboxes == null || templateLetterboxes.IsDestroyed) templateLetterboxes = _group.FindChild("Letterboxes");
+        if (templateLetterboxes == null || templateLetterboxes.IsDestroyed)
+            templateLetterboxes = _group.FindChild("Letterboxes")
+                ?? throw new InvalidOperationException("the app frame has no letterbox bars to copy");
         Fit();
     }
 
@@ -45,7 +48,7 @@ public sealed class Template_Camera : Component
         _fittedHeight = Runtime.ScreenHeight;
         var (halfHeight, letterbox) = CameraFit.For(_fittedWidth, _fittedHeight);
         _camera.OrthographicSize = halfHeight;
-        if (letterbox && _letterboxes == null && templateLetterboxes != null)
+        if (letterbox && _letterboxes == null)
         {
             // Centred on the camera, just in front of it (world depth -9.1 for a camera at -10), whatever x the
             // camera has when the bars are first needed.

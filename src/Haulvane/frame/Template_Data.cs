@@ -24,7 +24,7 @@ public sealed class Template_Data : Component
     public bool boolFirstSessionCodeTriggered;
     public bool boolSoundTurnedOff;
     public bool boolPrivacyPolicyAccepted;
-    public Template_UserInterface? ctrlTemplateUI;
+    public Template_UserInterface ctrlTemplateUI = null!;
 
     /// <summary>A language asked for on the command line: shown this session, never stored over the player's choice.</summary>
     public string? sessionLanguageOverride;
@@ -47,7 +47,7 @@ public sealed class Template_Data : Component
 
     public void LoadTemplateData()
     {
-        ctrlTemplateUI = GameObject.GetComponent<Template_UserInterface>();
+        ctrlTemplateUI = this.Sibling<Template_UserInterface>();
         var s = Runtime.Store;
         var log = Runtime.Log;
         language = s.GetString("Language", "English");
@@ -96,6 +96,16 @@ public sealed class Template_Data : Component
         language = sessionLanguageOverride;
     }
 
+    /// <summary>The language as stored and as shown, so that a reload of the record can put both back.</summary>
+    public (string stored, string shown) RememberLanguage() => (_storedLanguage ?? language, language);
+
+    /// <summary>Puts back what <see cref="RememberLanguage"/> saw: the stored choice, and this session's language over it.</summary>
+    public void RestoreLanguage((string stored, string shown) remembered)
+    {
+        language = remembered.shown;
+        _storedLanguage = remembered.stored == remembered.shown ? null : remembered.stored;
+    }
+
     /// <summary>The player picked a language in the game: from now on it is the stored one.</summary>
     public void ForgetSessionLanguage()
     {
@@ -105,7 +115,7 @@ public sealed class Template_Data : Component
 
     protected override void Start()
     {
-        if (!boolPrivacyPolicyAccepted && ctrlTemplateUI?.objMessagePrivacyPolicy != null) ctrlTemplateUI.objMessagePrivacyPolicy.SetActive(true);
+        if (!boolPrivacyPolicyAccepted) ctrlTemplateUI.objMessagePrivacyPolicy.SetActive(true);
         Analytics.Send(Runtime, "Template_NewSession", new AnalyticsParameter("newSessionsCount", sessionsCount));
     }
 

@@ -17,7 +17,7 @@ public sealed class Template_Texts : Component
     ];
 
     public string assetTemplateLocalization = "";
-    public Template_Data? ctrlTemplateData;
+    public Template_Data ctrlTemplateData = null!;
     public string[] languages = [];
     public string[,] array = new string[0, 0];
     public int columnsCount;
@@ -26,26 +26,29 @@ public sealed class Template_Texts : Component
     public bool boolIsAnyGuidanceTextFlashing;
     public bool boolToggleSwitchFlashing;
 
-    public TextLabel? textPauseMenuHeader, textPauseMenuLeave, textPauseMenuResume, textPauseMenuMoreGames, textPauseMenuWebsite;
-    public TextLabel? textPauseMenuGameName, textSettingsMenuGameName;
-    public TextLabel? textSettingsMenuChangeLanguage, textSettingsMenuSounds, textSettingsMenuPrivacy, textSettingsMenuResetAllProgress;
-    public TextLabel? textSettingsMenuRateGame, textSettingsMenuShareGame, textSettingsMenuShareGame_ScanCode;
-    public TextLabel? textSettingsMenuShareGame_ShareAnywhere, textSettingsMenuShareGame_CopyToClipboard, textSettingsMenuShareGame_Videos;
-    public TextLabel? textSettingsMenuFacebook, textSettingsMenuInstagram, textSettingsMenuMoreGames, textSettingsMenuStats;
-    public TextLabel? textResultsReward_ThankYou, textResultsReward_Collect, textResultsReward_Coins;
-    public TextLabel? textMessageResetHeader, textMessageResetCommunication, textMessageResetButtonYes, textMessageResetButtonNo;
-    public TextLabel? textMessagePrivacyPolicyHeader, textMessagePrivacyPolicyCommunication, textMessagePrivacyPolicyButton, textMessagePrivacyPolicyOpen;
-    public TextLabel? textMessageHeader, textMessageCommunication, textMessageButton;
-    public TextLabel? textMessageFailedHeader, textMessageFailedCommunication, textMessageFailedButton;
-    public TextLabel? textQuickMessageRedHeader, textQuickMessageRedCommunication;
-    public TextLabel? textQuickMessageGreenHeader, textQuickMessageGreenCommunication;
-    public TextLabel? textQuickMessageBlueHeader, textQuickMessageBlueCommunication;
-    public TextLabel? textLoadingVideo;
-    public TextLabel? textSponsoredTitle, textSponsoredSlogan, textSponsoredWatchToEnd, textSponsoredClose;
+    public TextLabel textPauseMenuHeader = null!, textPauseMenuLeave = null!, textPauseMenuResume = null!, textPauseMenuMoreGames = null!, textPauseMenuWebsite = null!;
+    public TextLabel textPauseMenuGameName = null!, textSettingsMenuGameName = null!;
+    // The pause menu's card of the run's keys.
+    public TextLabel textPauseMenuControls = null!, textPauseMenuControlAccelerate = null!, textPauseMenuControlAirBrake = null!;
+    public TextLabel textPauseMenuControlCruise = null!, textPauseMenuControlEngineBrake = null!, textPauseMenuControlPause = null!;
+    public TextLabel textSettingsMenuChangeLanguage = null!, textSettingsMenuSounds = null!, textSettingsMenuPrivacy = null!, textSettingsMenuResetAllProgress = null!;
+    public TextLabel textSettingsMenuRateGame = null!, textSettingsMenuShareGame = null!, textSettingsMenuShareGame_ScanCode = null!;
+    public TextLabel textSettingsMenuShareGame_ShareAnywhere = null!, textSettingsMenuShareGame_CopyToClipboard = null!, textSettingsMenuShareGame_Videos = null!;
+    public TextLabel textSettingsMenuFacebook = null!, textSettingsMenuInstagram = null!, textSettingsMenuMoreGames = null!, textSettingsMenuStats = null!;
+    public TextLabel textResultsReward_ThankYou = null!, textResultsReward_Collect = null!, textResultsReward_Coins = null!;
+    public TextLabel textMessageResetHeader = null!, textMessageResetCommunication = null!, textMessageResetButtonYes = null!, textMessageResetButtonNo = null!;
+    public TextLabel textMessagePrivacyPolicyHeader = null!, textMessagePrivacyPolicyCommunication = null!, textMessagePrivacyPolicyButton = null!, textMessagePrivacyPolicyOpen = null!;
+    public TextLabel textMessageHeader = null!, textMessageCommunication = null!, textMessageButton = null!;
+    public TextLabel textMessageFailedHeader = null!, textMessageFailedCommunication = null!, textMessageFailedButton = null!;
+    public TextLabel textQuickMessageRedHeader = null!, textQuickMessageRedCommunication = null!;
+    public TextLabel textQuickMessageGreenHeader = null!, textQuickMessageGreenCommunication = null!;
+    public TextLabel textQuickMessageBlueHeader = null!, textQuickMessageBlueCommunication = null!;
+    public TextLabel textLoadingVideo = null!;
+    public TextLabel textSponsoredTitle = null!, textSponsoredSlogan = null!, textSponsoredWatchToEnd = null!, textSponsoredClose = null!;
 
     protected override void Awake()
     {
-        ctrlTemplateData = GameObject.GetComponent<Template_Data>();
+        ctrlTemplateData = this.Sibling<Template_Data>();
         languages = [.. Languages];
         (array, columnsCount, rowsCount) = LoadTable(Runtime, assetTemplateLocalization, "Template - ");
         ShowInitialTranslatedTexts();
@@ -71,7 +74,7 @@ public sealed class Template_Texts : Component
         return result;
     }
 
-    public string Language => ctrlTemplateData?.language ?? "English";
+    public string Language => ctrlTemplateData.language;
 
     public static string Lookup(string[,] grid, int columns, int rows, string language, string identifier)
     {
@@ -91,7 +94,6 @@ public sealed class Template_Texts : Component
 
     public void SwitchToNextLanguage()
     {
-        if (ctrlTemplateData == null) return;
         int i = Array.IndexOf(languages, ctrlTemplateData.language);
         if (i < 0) i = 0;
         ctrlTemplateData.language = i + 1 < languages.Length ? languages[i + 1] : "English";
@@ -101,10 +103,7 @@ public sealed class Template_Texts : Component
         Runtime.LoadScene(SceneGroups.LobbyScene);
     }
 
-    private void Set(TextLabel? label, string key)
-    {
-        if (label != null) label.Text = GetLocalizedString(key);
-    }
+    private void Set(TextLabel label, string key) => label.Text = GetLocalizedString(key);
 
     public void ShowInitialTranslatedTexts()
     {
@@ -113,8 +112,14 @@ public sealed class Template_Texts : Component
         Set(textPauseMenuResume, "@PAUSE_MENU_RESUME");
         Set(textPauseMenuMoreGames, "@PAUSE_MENU_MORE_GAMES");
         Set(textPauseMenuWebsite, "@PAUSE_MENU_WEBSITE");
-        if (textPauseMenuGameName != null) textPauseMenuGameName.Text = ThisApp_Constants.stringGameName;
-        if (textSettingsMenuGameName != null) textSettingsMenuGameName.Text = ThisApp_Constants.stringGameName;
+        Set(textPauseMenuControls, "@CONTROLS_HEADER");
+        Set(textPauseMenuControlAccelerate, "@CONTROLS_ACCELERATE");
+        Set(textPauseMenuControlAirBrake, "@CONTROLS_AIR_BRAKE");
+        Set(textPauseMenuControlCruise, "@CONTROLS_CRUISE_CONTROL");
+        Set(textPauseMenuControlEngineBrake, "@CONTROLS_ENGINE_BRAKE");
+        Set(textPauseMenuControlPause, "@CONTROLS_PAUSE");
+        textPauseMenuGameName.Text = ThisApp_Constants.stringGameName;
+        textSettingsMenuGameName.Text = ThisApp_Constants.stringGameName;
         Set(textSettingsMenuChangeLanguage, "@SETTINGS_CHANGE_LANGUAGE");
         UpdateSoundButtonText();
         Set(textSettingsMenuPrivacy, "@SETTINGS_PRIVACY_POLICY");
@@ -147,15 +152,13 @@ public sealed class Template_Texts : Component
 
     public void UpdateSoundButtonText()
     {
-        if (textSettingsMenuSounds == null) return;
-        bool off = ctrlTemplateData?.boolSoundTurnedOff ?? false;
+        bool off = ctrlTemplateData.boolSoundTurnedOff;
         textSettingsMenuSounds.Text = GetLocalizedString(off ? "@SETTINGS_SOUNDS_OFF" : "@SETTINGS_SOUNDS_ON");
     }
 
     public void UpdateStatsText()
     {
-        if (textSettingsMenuStats == null) return;
-        textSettingsMenuStats.Text = GetLocalizedString("@SETTINGS_STATS_GAME_TIME") + ": " + FormatGameTime(ctrlTemplateData?.gameTime ?? 0);
+        textSettingsMenuStats.Text = GetLocalizedString("@SETTINGS_STATS_GAME_TIME") + ": " + FormatGameTime(ctrlTemplateData.gameTime);
     }
 
     /// <summary>Hours (at least two digits) and minutes of lifetime play; under a minute reads 00:00.</summary>
@@ -169,7 +172,7 @@ public sealed class Template_Texts : Component
     protected override void Update()
     {
         boolIsAnyGuidanceTextFlashing = false;
-        float step = Template_Constants.fFlashingTextChangePerFrame * (ctrlTemplateData?.fMotionBoosterDueToFramerate ?? 1f);
+        float step = Template_Constants.fFlashingTextChangePerFrame * ctrlTemplateData.fMotionBoosterDueToFramerate;
         if (boolToggleSwitchFlashing)
         {
             if (fFlashingAlphaValue <= 1f) fFlashingAlphaValue += step;

@@ -12,55 +12,68 @@ public sealed partial class Template_UserInterface
     public void ShowPauseMenu()
     {
         Runtime.Time.TimeScale = 0f;
-        objMenuPause?.SetActive(true);
+        objMenuPause.SetActive(true);
     }
 
     public void HidePauseMenu()
     {
         Runtime.Time.TimeScale = 1f;
-        objMenuPause?.SetActive(false);
+        objMenuPause.SetActive(false);
     }
 
     public void ShowSettingsMenu()
     {
-        objMenuSettings?.SetActive(true);
-        ctrlTemplateTexts?.UpdateStatsText();
+        objMenuSettings.SetActive(true);
+        ctrlTemplateTexts.UpdateStatsText();
     }
 
     public void HideSettingsMenu()
     {
-        objMenuSettingsShare?.SetActive(false);
-        objMenuSettings?.SetActive(false);
+        objMenuSettingsShare.SetActive(false);
+        objMenuSettings.SetActive(false);
     }
 
     private void ToggleSound()
     {
         var d = ctrlTemplateData;
-        if (d == null) return;
         if (d.boolSoundTurnedOff)
         {
             Runtime.Audio.ListenerVolume = 1f;
             PlayButton();
             d.boolSoundTurnedOff = false;
-            if (spriteMenuSettingsButtonSound != null) spriteMenuSettingsButtonSound.Color = ColorRgba.White;
+            spriteMenuSettingsButtonSound.Color = ColorRgba.White;
         }
         else
         {
             Runtime.Audio.ListenerVolume = 0f;
             d.boolSoundTurnedOff = true;
-            if (spriteMenuSettingsButtonSound != null) spriteMenuSettingsButtonSound.Color = new ColorRgba(1, 0, 0, 1);
+            spriteMenuSettingsButtonSound.Color = new ColorRgba(1, 0, 0, 1);
         }
         d.SaveTemplateData();
-        ctrlTemplateTexts?.UpdateSoundButtonText();
+        ctrlTemplateTexts.UpdateSoundButtonText();
+        ShowSoundState();
+    }
+
+    private static readonly ColorRgba SoundOnInk = new(0.2f, 0.21f, 0.25f);
+    private static readonly ColorRgba RedCaptionRim = new(0.3f, 0, 0, 0.45f);
+
+    /// <summary>The speaker crossed out or sounding, and a caption that reads on the white or the red button.</summary>
+    private void ShowSoundState()
+    {
+        bool off = ctrlTemplateData.boolSoundTurnedOff;
+        spriteMenuSettingsIconSound.Sprite = Runtime.Resources.Sprite(off ? "Frame_Icon_SoundOff" : "Frame_Icon_SoundOn") ?? spriteMenuSettingsIconSound.Sprite;
+        var caption = ctrlTemplateTexts.textSettingsMenuSounds;
+        caption.Color = (off ? ColorRgba.White : SoundOnInk).WithAlpha(caption.Color.A);
+        caption.OutlineColor = off ? RedCaptionRim : null;
     }
 
     private void ChangeLanguage()
     {
         PlayButton();
         // The screen goes black at once; the lobby that the switch reloads fades it out on its first frame.
-        objTransitionScreen?.SetActive(true);
-        if (spriteTransitionScreen != null) spriteTransitionScreen.Color = ColorRgba.Black;
-        ctrlTemplateTexts?.SwitchToNextLanguage();
+        objTransitionScreen.SetActive(true);
+        spriteTransitionScreen.Color = ColorRgba.Black;
+        ctrlTemplateTexts.SwitchToNextLanguage();
     }
 
     private void OpenWebPage(string url)
@@ -73,23 +86,26 @@ public sealed partial class Template_UserInterface
     public void ShowTransitionScreen(bool boolShowAd, string stringAdPlacement, string stringGoToScene)
     {
         boolShowAnAdAfterTransition = boolShowAd;
-        if (ctrlTemplateAds != null) ctrlTemplateAds.stringLastAdPlacementSet = stringAdPlacement;
+        ctrlTemplateAds.stringLastAdPlacementSet = stringAdPlacement;
         stringGoToSceneAfterTransition = stringGoToScene;
-        objTransitionScreen?.SetActive(true);
-        if (spriteTransitionScreen != null) spriteTransitionScreen.Color = ColorRgba.Black.WithAlpha(0f);
+        // Asked for while the last change still fades out, this is a new change: it must reach its scene, and
+        // it darkens from where the fade has got to rather than flashing the scene at full light first.
+        if (objTransitionScreen.ActiveSelf && !boolShowHideTransitionScreen) boolTransitionCodeAlreadyTriggered = false;
+        float alpha = objTransitionScreen.ActiveSelf ? spriteTransitionScreen.Color.A : 0f;
+        objTransitionScreen.SetActive(true);
+        spriteTransitionScreen.Color = ColorRgba.Black.WithAlpha(alpha);
         boolShowHideTransitionScreen = true;
     }
 
     public void HideTransitionScreen()
     {
-        objTransitionScreen?.SetActive(true);
-        if (spriteTransitionScreen != null) spriteTransitionScreen.Color = ColorRgba.Black;
+        objTransitionScreen.SetActive(true);
+        spriteTransitionScreen.Color = ColorRgba.Black;
         boolShowHideTransitionScreen = false;
     }
 
     private void TickTransitionScreen()
     {
-        if (spriteTransitionScreen == null || objTransitionScreen == null) return;
         float f = Factor;
         float a = spriteTransitionScreen.Color.A;
         if (boolShowHideTransitionScreen)
@@ -114,17 +130,17 @@ public sealed partial class Template_UserInterface
 
     public void SceneTransitionCompleted_GoToRequiredScene()
     {
-        ctrlTemplateAds?.StopTryingToShowAnyAdDuringBlackScreen();
-        objMenuPause?.SetActive(false);
-        objMenuSettingsShare?.SetActive(false);
-        objMenuSettings?.SetActive(false);
-        objMenuResultsReward?.SetActive(false);
-        objMessageGeneral?.SetActive(false);
-        objMessageFailedAndRestartScene?.SetActive(false);
-        objMessageReallyResetWholeGame?.SetActive(false);
-        objQuickMessageRed?.SetActive(false);
-        objQuickMessageGreen?.SetActive(false);
-        objQuickMessageBlue?.SetActive(false);
+        ctrlTemplateAds.StopTryingToShowAnyAdDuringBlackScreen();
+        objMenuPause.SetActive(false);
+        objMenuSettingsShare.SetActive(false);
+        objMenuSettings.SetActive(false);
+        objMenuResultsReward.SetActive(false);
+        objMessageGeneral.SetActive(false);
+        objMessageFailedAndRestartScene.SetActive(false);
+        objMessageReallyResetWholeGame.SetActive(false);
+        objQuickMessageRed.SetActive(false);
+        objQuickMessageGreen.SetActive(false);
+        objQuickMessageBlue.SetActive(false);
         // A hidden message must not keep holding the new scene at time scale 0.
         boolShowMessage = false;
         boolMessageIsTutorial = false;
@@ -138,16 +154,15 @@ public sealed partial class Template_UserInterface
 
     public void ShowResultsMultiplyCoinsMenu(int lastReward)
     {
-        ctrlTemplateData?.SetTargetFramerate(30);
-        if (ctrlTemplateTexts?.textResultsReward_Coins is { } coins)
-            coins.Text = ((long)lastReward * 10).ToString(CultureInfo.InvariantCulture);
-        objMenuResultsReward?.SetActive(true);
+        ctrlTemplateData.SetTargetFramerate(30);
+        ctrlTemplateTexts.textResultsReward_Coins.Text = ((long)lastReward * 10).ToString(CultureInfo.InvariantCulture);
+        objMenuResultsReward.SetActive(true);
     }
 
     public void HideAllResultsMenus()
     {
         boolHideGameResultsPanel = true;
-        objMenuResultsReward?.SetActive(false);
+        objMenuResultsReward.SetActive(false);
     }
 
     private void CollectResultsReward()
@@ -167,35 +182,35 @@ public sealed partial class Template_UserInterface
 
     public void ShowLoadingVideoScreen(string stringAdPlacement)
     {
-        if (ctrlTemplateAds != null) ctrlTemplateAds.stringLastAdPlacementSet = stringAdPlacement;
-        objLoadingVideoScreen?.SetActive(true);
-        ctrlTemplateAds?.TryToShowRewardedAdDuringBlackScreen();
+        ctrlTemplateAds.stringLastAdPlacementSet = stringAdPlacement;
+        objLoadingVideoScreen.SetActive(true);
+        ctrlTemplateAds.TryToShowRewardedAdDuringBlackScreen();
     }
 
     public void HideLoadingVideoScreen()
     {
-        ctrlTemplateAds?.StopTryingToShowAnyAdDuringBlackScreen();
-        objLoadingVideoScreen?.SetActive(false);
+        ctrlTemplateAds.StopTryingToShowAnyAdDuringBlackScreen();
+        objLoadingVideoScreen.SetActive(false);
     }
 
     // ---- Event dispatcher
 
     private ThisApp_Data? BindProgress() =>
-        ctrlThisAppData = Runtime.FindWithTag(SceneGroups.ThisAppDataControllers)?.GetComponent<ThisApp_Data>();
+        ctrlThisAppData = SceneGroups.FindOptional<ThisApp_Data>(Runtime, SceneGroups.ThisAppDataControllers);
 
     public void SomeButtonTouched(string stringEvent, int buttonID)
     {
-        if (ctrlThisAppData == null && objMessagePrivacyPolicy is not { ActiveSelf: true }) BindProgress();
+        if (ctrlThisAppData == null && !objMessagePrivacyPolicy.ActiveSelf) BindProgress();
         switch (stringEvent)
         {
             case "OnMouseDown_PauseMenu_Show":
                 PlayButton();
-                ctrlTemplateData?.SetTargetFramerate(30);
+                ctrlTemplateData.SetTargetFramerate(30);
                 ShowPauseMenu();
                 break;
             case "OnMouseDown_PauseMenu_Resume":
                 PlayButton();
-                ctrlTemplateData?.SetTargetFramerate(60);
+                ctrlTemplateData.SetTargetFramerate(60);
                 HidePauseMenu();
                 break;
             case "OnMouseDown_PauseMenu_BackToLobby":
@@ -213,12 +228,16 @@ public sealed partial class Template_UserInterface
                 break;
             case "OnMouseDown_SettingsMenu_Show":
                 PlayButton();
-                if (objMenuSettings is { ActiveSelf: true }) HideSettingsMenu();
+                if (objMenuSettings.ActiveSelf) HideSettingsMenu();
                 else
                 {
                     HideAllQuickMessages();
                     ShowSettingsMenu();
                 }
+                break;
+            case "OnMouseDown_SettingsMenu_Close":
+                PlayButton();
+                HideSettingsMenu();
                 break;
             case "OnMouseDown_SettingsMenu_ChangeLanguage":
                 ChangeLanguage();
@@ -237,7 +256,11 @@ public sealed partial class Template_UserInterface
             case "OnMouseDown_SettingsMenu_ShareGame":
                 PlayButton();
                 Analytics.SendWithCommonThree(Runtime, "Template_Settings_Share_Opened");
-                objMenuSettingsShare?.SetActive(true);
+                objMenuSettingsShare.SetActive(true);
+                break;
+            case "OnMouseDown_SettingsMenu_CloseShare":
+                PlayButton();
+                objMenuSettingsShare.SetActive(false);
                 break;
             case "OnMouseDown_SettingsMenu_CopyToClipboard":
                 PlayButton();

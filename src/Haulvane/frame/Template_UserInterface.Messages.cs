@@ -14,26 +14,25 @@ public sealed partial class Template_UserInterface
     public void ShowQuickMessage(string stringColor, int duration, string stringBigText, string stringSmallText, float fWantedFinalPosition)
     {
         fWantedQuickMessageFinalPosition = fWantedFinalPosition;
-        var texts = ctrlTemplateTexts;
-        (GameObject? card, SpriteRenderer? sprite, TextLabel? header, TextLabel? small) = stringColor switch
-        {
-            "Red" => (objQuickMessageRed, spriteQuickMessageRed, texts?.textQuickMessageRedHeader, texts?.textQuickMessageRedCommunication),
-            "Green" => (objQuickMessageGreen, spriteQuickMessageGreen, texts?.textQuickMessageGreenHeader, texts?.textQuickMessageGreenCommunication),
-            "Blue" => (objQuickMessageBlue, spriteQuickMessageBlue, texts?.textQuickMessageBlueHeader, texts?.textQuickMessageBlueCommunication),
-            _ => ((GameObject?)null, (SpriteRenderer?)null, (TextLabel?)null, (TextLabel?)null),
-        };
         if (stringColor is not ("Red" or "Green" or "Blue")) return;
-        objQuickMessageRed?.SetActive(stringColor == "Red");
-        objQuickMessageGreen?.SetActive(stringColor == "Green");
-        objQuickMessageBlue?.SetActive(stringColor == "Blue");
+        var texts = ctrlTemplateTexts;
+        var (card, sprite, header, small) = stringColor switch
+        {
+            "Red" => (objQuickMessageRed, spriteQuickMessageRed, texts.textQuickMessageRedHeader, texts.textQuickMessageRedCommunication),
+            "Green" => (objQuickMessageGreen, spriteQuickMessageGreen, texts.textQuickMessageGreenHeader, texts.textQuickMessageGreenCommunication),
+            _ => (objQuickMessageBlue, spriteQuickMessageBlue, texts.textQuickMessageBlueHeader, texts.textQuickMessageBlueCommunication),
+        };
+        objQuickMessageRed.SetActive(stringColor == "Red");
+        objQuickMessageGreen.SetActive(stringColor == "Green");
+        objQuickMessageBlue.SetActive(stringColor == "Blue");
         boolShowHideQuickMessageRed = stringColor == "Red";
         boolShowHideQuickMessageGreen = stringColor == "Green";
         boolShowHideQuickMessageBlue = stringColor == "Blue";
         SetAlpha(sprite, 0f);
         SetAlpha(header, 0f);
         SetAlpha(small, 0f);
-        if (header != null) header.Text = stringBigText;
-        if (small != null) small.Text = stringSmallText;
+        header.Text = stringBigText;
+        small.Text = stringSmallText;
         SetWorldY(card, fWantedFinalPosition + 2.5f);
         Countdown(stringColor) = duration;
         StopAllRoutines();
@@ -42,9 +41,9 @@ public sealed partial class Template_UserInterface
 
     public void HideAllQuickMessages()
     {
-        objQuickMessageRed?.SetActive(false);
-        objQuickMessageGreen?.SetActive(false);
-        objQuickMessageBlue?.SetActive(false);
+        objQuickMessageRed.SetActive(false);
+        objQuickMessageGreen.SetActive(false);
+        objQuickMessageBlue.SetActive(false);
     }
 
     /// <summary>One dismiss routine serves the three cards: each second of game time counts the card's countdown down.</summary>
@@ -76,9 +75,8 @@ public sealed partial class Template_UserInterface
         }
     }
 
-    private void TickQuickMessage(GameObject? card, SpriteRenderer? sprite, bool show, TextLabel? header, TextLabel? small)
+    private void TickQuickMessage(GameObject card, SpriteRenderer sprite, bool show, TextLabel header, TextLabel small)
     {
-        if (card == null || sprite == null) return;
         float f = Factor;
         if (show)
         {
@@ -107,58 +105,63 @@ public sealed partial class Template_UserInterface
 
     public void ShowMessage(string position, string stringHeader, string stringCommunication, string stringButton, bool isTutorial)
     {
-        objMessageGeneral?.SetActive(true);
+        objMessageGeneral.SetActive(true);
         boolShowMessage = true;
         if (isTutorial)
         {
             boolMessageIsTutorial = true;
-            ctrlTemplateResources?.PlaySound("Notification", Template_Constants.Notification);
+            ctrlTemplateResources.PlaySound("Notification", Template_Constants.Notification);
         }
-        var mover = objMessageGeneralMovement?.Transform;
+        var mover = objMessageGeneralMovement.Transform;
         switch (position)
         {
             case "Left":
-                objMessageGeneralLeftCover?.SetActive(true);
-                objMessageGeneralRightCover?.SetActive(false);
-                if (mover != null) mover.LocalPosition = new Vector3(-5.12f, 3f, mover.LocalPosition.Z);
+                spriteMessageGeneralBackdrop.Color = ColorRgba.Clear;
+                objMessageGeneralLeftCover.SetActive(true);
+                objMessageGeneralRightCover.SetActive(false);
+                mover.LocalPosition = new Vector3(-5.12f, 3f, mover.LocalPosition.Z);
                 break;
             case "Center":
-                objMessageGeneralLeftCover?.SetActive(false);
-                objMessageGeneralRightCover?.SetActive(false);
-                if (mover != null) mover.LocalPosition = new Vector3(0f, 3f, mover.LocalPosition.Z);
+                objMessageGeneralLeftCover.SetActive(false);
+                objMessageGeneralRightCover.SetActive(false);
+                spriteMessageGeneralBackdrop.Color = CentredMessageBackdrop;
+                mover.LocalPosition = new Vector3(0f, 3f, mover.LocalPosition.Z);
                 break;
             case "Right":
-                objMessageGeneralLeftCover?.SetActive(false);
-                objMessageGeneralRightCover?.SetActive(true);
-                if (mover != null) mover.LocalPosition = new Vector3(5.12f, 3f, mover.LocalPosition.Z);
+                spriteMessageGeneralBackdrop.Color = ColorRgba.Clear;
+                objMessageGeneralLeftCover.SetActive(false);
+                objMessageGeneralRightCover.SetActive(true);
+                mover.LocalPosition = new Vector3(5.12f, 3f, mover.LocalPosition.Z);
                 break;
         }
         var t = ctrlTemplateTexts;
-        if (t?.textMessageHeader != null) t.textMessageHeader.Text = stringHeader;
-        if (t?.textMessageCommunication != null) t.textMessageCommunication.Text = stringCommunication;
-        if (t?.textMessageButton != null) t.textMessageButton.Text = stringButton;
+        t.textMessageHeader.Text = stringHeader;
+        t.textMessageCommunication.Text = stringCommunication;
+        t.textMessageButton.Text = stringButton;
         SetAlpha(spriteMessageGeneralPanel, 0f);
         SetAlpha(spriteMessageGeneralButtonAction, 0f);
-        SetAlpha(t?.textMessageHeader, 0f);
-        SetAlpha(t?.textMessageCommunication, 0f);
-        SetAlpha(t?.textMessageButton, 0f);
+        SetAlpha(t.textMessageHeader, 0f);
+        SetAlpha(t.textMessageCommunication, 0f);
+        SetAlpha(t.textMessageButton, 0f);
     }
+
+    private static readonly ColorRgba CentredMessageBackdrop = new(0.04f, 0.05f, 0.08f, 0.35f);
 
     private void TickGeneralMessage()
     {
         if (!boolShowMessage) return;
         float f = Factor;
         var t = ctrlTemplateTexts;
-        if (spriteMessageGeneralPanel != null && spriteMessageGeneralPanel.Color.A < 1f)
+        if (spriteMessageGeneralPanel.Color.A < 1f)
         {
             AddAlpha(spriteMessageGeneralPanel, 0.1f * f, ColorRgba.White);
             AddAlpha(spriteMessageGeneralButtonAction, 0.1f * f, ColorRgba.White);
-            AddAlpha(t?.textMessageHeader, 0.1f * f);
-            AddAlpha(t?.textMessageCommunication, 0.1f * f);
-            AddAlpha(t?.textMessageButton, 0.1f * f);
+            AddAlpha(t.textMessageHeader, 0.1f * f);
+            AddAlpha(t.textMessageCommunication, 0.1f * f);
+            AddAlpha(t.textMessageButton, 0.1f * f);
         }
-        var mover = objMessageGeneralMovement?.Transform;
-        if (mover != null && mover.LocalPosition.Y > 0f)
+        var mover = objMessageGeneralMovement.Transform;
+        if (mover.LocalPosition.Y > 0f)
             mover.LocalPosition = mover.LocalPosition with { Y = mover.LocalPosition.Y - 0.2f * f };
         else
             Runtime.Time.TimeScale = 0f; // held every frame: the game stands while the message is up
@@ -179,7 +182,7 @@ public sealed partial class Template_UserInterface
             }
             boolMessageIsTutorial = false;
         }
-        objMessageGeneral?.SetActive(false);
+        objMessageGeneral.SetActive(false);
         Runtime.Time.TimeScale = 1f;
     }
 
@@ -187,18 +190,18 @@ public sealed partial class Template_UserInterface
 
     public void ShowFailedAndRestartSceneMessage(string stringHeader, string stringCommunication, string stringButton)
     {
-        objMessageFailedAndRestartScene?.SetActive(true);
+        objMessageFailedAndRestartScene.SetActive(true);
         boolShowMessageFailedAndRestartScene = true;
         var t = ctrlTemplateTexts;
-        if (t?.textMessageFailedHeader != null) t.textMessageFailedHeader.Text = stringHeader;
-        if (t?.textMessageFailedCommunication != null) t.textMessageFailedCommunication.Text = stringCommunication;
-        if (t?.textMessageFailedButton != null) t.textMessageFailedButton.Text = stringButton;
+        t.textMessageFailedHeader.Text = stringHeader;
+        t.textMessageFailedCommunication.Text = stringCommunication;
+        t.textMessageFailedButton.Text = stringButton;
         SetWorldY(objMessageFailedAndRestartSceneMovement, 3f);
         SetAlpha(spriteMessageFailedAndRestartSceneBackground, 0f);
         SetAlpha(spriteMessageFailedAndRestartSceneButtonAction, 0f);
-        SetAlpha(t?.textMessageFailedHeader, 0f);
-        SetAlpha(t?.textMessageFailedCommunication, 0f);
-        SetAlpha(t?.textMessageFailedButton, 0f);
+        SetAlpha(t.textMessageFailedHeader, 0f);
+        SetAlpha(t.textMessageFailedCommunication, 0f);
+        SetAlpha(t.textMessageFailedButton, 0f);
     }
 
     private void TickFailedMessage()
@@ -206,15 +209,15 @@ public sealed partial class Template_UserInterface
         if (!boolShowMessageFailedAndRestartScene) return;
         float f = Factor;
         var t = ctrlTemplateTexts;
-        if (spriteMessageFailedAndRestartSceneBackground != null && spriteMessageFailedAndRestartSceneBackground.Color.A < 1f)
+        if (spriteMessageFailedAndRestartSceneBackground.Color.A < 1f)
         {
             AddAlpha(spriteMessageFailedAndRestartSceneBackground, 0.1f * f, ColorRgba.White);
             AddAlpha(spriteMessageFailedAndRestartSceneButtonAction, 0.1f * f, ColorRgba.White);
-            AddAlpha(t?.textMessageFailedHeader, 0.1f * f);
-            AddAlpha(t?.textMessageFailedCommunication, 0.1f * f);
-            AddAlpha(t?.textMessageFailedButton, 0.1f * f);
+            AddAlpha(t.textMessageFailedHeader, 0.1f * f);
+            AddAlpha(t.textMessageFailedCommunication, 0.1f * f);
+            AddAlpha(t.textMessageFailedButton, 0.1f * f);
         }
-        if (objMessageFailedAndRestartSceneMovement != null && objMessageFailedAndRestartSceneMovement.Transform.Position.Y > 0.56f)
+        if (objMessageFailedAndRestartSceneMovement.Transform.Position.Y > 0.56f)
             MoveWorldY(objMessageFailedAndRestartSceneMovement, -0.2f * f);
     }
 
@@ -222,23 +225,24 @@ public sealed partial class Template_UserInterface
 
     public void ShowReallyResetWholeGameMessage()
     {
-        objMessageReallyResetWholeGame?.SetActive(true);
+        objMessageReallyResetWholeGame.SetActive(true);
         boolShowMessageReallyResetWholeGame = true;
         SetWorldY(objMessageReallyResetWholeGameMovement, 3f);
         SetAlpha(spriteMessageReallyResetWholeGameBackground, 0f);
         SetAlpha(spriteMessageReallyResetWholeGameButtonYes, 0f);
         SetAlpha(spriteMessageReallyResetWholeGameButtonNo, 0f);
+        SetAlpha(spriteMessageReallyResetWholeGameClose, 0f);
         var t = ctrlTemplateTexts;
-        SetAlpha(t?.textMessageResetHeader, 0f);
-        SetAlpha(t?.textMessageResetCommunication, 0f);
-        SetAlpha(t?.textMessageResetButtonYes, 0f);
-        SetAlpha(t?.textMessageResetButtonNo, 0f);
+        SetAlpha(t.textMessageResetHeader, 0f);
+        SetAlpha(t.textMessageResetCommunication, 0f);
+        SetAlpha(t.textMessageResetButtonYes, 0f);
+        SetAlpha(t.textMessageResetButtonNo, 0f);
     }
 
     public void HideReallyResetWholeGameMessage()
     {
         boolShowMessageReallyResetWholeGame = false;
-        objMessageReallyResetWholeGame?.SetActive(false);
+        objMessageReallyResetWholeGame.SetActive(false);
     }
 
     private static readonly ColorRgba ResetYesRed = new(1, 0, 0, 1);
@@ -248,17 +252,18 @@ public sealed partial class Template_UserInterface
         if (!boolShowMessageReallyResetWholeGame) return;
         float f = Factor;
         var t = ctrlTemplateTexts;
-        if (spriteMessageReallyResetWholeGameBackground != null && spriteMessageReallyResetWholeGameBackground.Color.A < 1f)
+        if (spriteMessageReallyResetWholeGameBackground.Color.A < 1f)
         {
             AddAlpha(spriteMessageReallyResetWholeGameBackground, 0.1f * f, ColorRgba.White);
             AddAlpha(spriteMessageReallyResetWholeGameButtonYes, 0.1f * f, ResetYesRed);
             AddAlpha(spriteMessageReallyResetWholeGameButtonNo, 0.1f * f, ColorRgba.White);
-            AddAlpha(t?.textMessageResetHeader, 0.1f * f);
-            AddAlpha(t?.textMessageResetCommunication, 0.1f * f);
-            AddAlpha(t?.textMessageResetButtonYes, 0.1f * f);
-            AddAlpha(t?.textMessageResetButtonNo, 0.1f * f);
+            AddAlpha(spriteMessageReallyResetWholeGameClose, 0.1f * f, ColorRgba.White);
+            AddAlpha(t.textMessageResetHeader, 0.1f * f);
+            AddAlpha(t.textMessageResetCommunication, 0.1f * f);
+            AddAlpha(t.textMessageResetButtonYes, 0.1f * f);
+            AddAlpha(t.textMessageResetButtonNo, 0.1f * f);
         }
-        if (objMessageReallyResetWholeGameMovement != null && objMessageReallyResetWholeGameMovement.Transform.Position.Y > 0.56f)
+        if (objMessageReallyResetWholeGameMovement.Transform.Position.Y > 0.56f)
             MoveWorldY(objMessageReallyResetWholeGameMovement, -0.2f * f);
     }
 
@@ -268,9 +273,9 @@ public sealed partial class Template_UserInterface
         PlayButton();
         Analytics.SendWithCommonThree(Runtime, "Template_Settings_GameRestarted");
         var d = ctrlTemplateData;
-        if (d == null) return;
         bool firstSession = d.boolFirstSessionCodeTriggered, soundOff = d.boolSoundTurnedOff, privacy = d.boolPrivacyPolicyAccepted;
-        string language = d.language;
+        // The player's own choice survives, not a language this session was only started in.
+        var language = d.RememberLanguage();
         int sessions = d.sessionsCount;
         boolDelayTutorial = true;
         // Erase, defaults and the kept values reach the disk in one commit: a crash halfway through must not
@@ -284,14 +289,14 @@ public sealed partial class Template_UserInterface
             d.boolFirstSessionCodeTriggered = firstSession;
             d.boolSoundTurnedOff = soundOff;
             d.boolPrivacyPolicyAccepted = privacy;
-            d.language = language;
+            d.RestoreLanguage(language);
             d.sessionsCount = sessions;
             d.SaveTemplateData();
             progress?.SaveThisAppData();
         }
         HideReallyResetWholeGameMessage();
         HideSettingsMenu();
-        ctrlTemplateTexts?.ShowInitialTranslatedTexts();
+        ctrlTemplateTexts.ShowInitialTranslatedTexts();
         Runtime.LoadScene(SceneGroups.IntroScene);
     }
 
@@ -306,12 +311,11 @@ public sealed partial class Template_UserInterface
     private void TellSavesRefused()
     {
         _toldSavesRefused = true;
-        if (ctrlTemplateTexts == null) return;
         float rest = Runtime.ActiveSceneName == SceneGroups.GameScene
             ? ThisApp_Constants.fQuickMessageFinalYPosition_Game : ThisApp_Constants.fQuickMessageFinalYPosition_Lobby;
         ShowQuickMessage("Red", 5, ctrlTemplateTexts.GetLocalizedString("@PROGRESS_NOT_SAVED_QMESSAGE_HEADER"),
             ctrlTemplateTexts.GetLocalizedString("@PROGRESS_NOT_SAVED_QMESSAGE_COMMUNICATION"), rest);
-        ctrlTemplateResources?.PlaySound("Error", Template_Constants.Error);
+        ctrlTemplateResources.PlaySound("Error", Template_Constants.Error);
     }
 
     // ---- Privacy notice
@@ -319,12 +323,9 @@ public sealed partial class Template_UserInterface
     private void AcceptPrivacyPolicy()
     {
         PlayButton();
-        if (ctrlTemplateData != null)
-        {
-            ctrlTemplateData.boolPrivacyPolicyAccepted = true;
-            ctrlTemplateData.SaveTemplateData();
-        }
-        objMessagePrivacyPolicy?.SetActive(false);
+        ctrlTemplateData.boolPrivacyPolicyAccepted = true;
+        ctrlTemplateData.SaveTemplateData();
+        objMessagePrivacyPolicy.SetActive(false);
         Runtime.LoadScene(SceneGroups.LobbyScene);
     }
 }

@@ -149,7 +149,7 @@ public static partial class LobbyScene
     }
 
     private static TextLabel RowCaption(Ui ui, GameObject parent, string name, Vector2 at, float width) =>
-        Caption(ui, parent, name, at.X, at.Y + 0.02f, 0.34f, PanelOrder + 2, width, Ui.Ink, TextAnchor.LowerLeft, lines: 2);
+        Caption(ui, parent, name, at.X, at.Y + 0.02f, 0.34f, PanelOrder + 2, width, Ui.Ink, TextAnchor.LowerLeft, lines: 1);
 
     private static TextLabel RowValue(Ui ui, GameObject parent, string name, Vector2 at, float width) =>
         Caption(ui, parent, name, at.X, at.Y - 0.06f, 0.4f, PanelOrder + 2, width, ValueInk, TextAnchor.UpperLeft);

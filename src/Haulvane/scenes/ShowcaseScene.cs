@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulvane.Platform;
 using Haulvane.Platform.Audio;
 using Haulvane.Platform.Hosting;
+using Haulvane.World;
 
 namespace Haulvane.Scenes;
 
@@ -30,20 +31,21 @@ public static class ShowcaseScene
 
         var world = rt.CreateObject("World");
         var scroller = world.AddComponent<ShowcaseScroller>();
-        scroller.Layers.Add(Layer(rt, world, "Clouds", ["Clouds_0", "Clouds_3", "Clouds_7", "Clouds_10"], 5.5f, 3.2f, 9f, 0.25f, 0));
-        scroller.Layers.Add(Layer(rt, world, "Background", ["Backgrounds_0"], 20.48f, 1.8f, 8f, 0.4f, 1));
-        scroller.Layers.Add(Layer(rt, world, "Land", ["Lands_0"], 10.24f, -0.4f, 7f, 0.8f, 2));
-        scroller.Layers.Add(Layer(rt, world, "Nature", ["Nature_0", "Nature_1", "Nature_2"], 10.24f, -0.55f, 6.5f, 1.1f, 3));
-        scroller.Layers.Add(Layer(rt, world, "Trees", ["Trees_1", "Trees_5", "Trees_9", "Trees_3"], 5.12f, -1.25f, 6f, 1.4f, 3));
-        scroller.Layers.Add(Layer(rt, world, "Road", ["Road_EU"], 5.12f, -2.45f, 5f, 3f, 4));
-
-        // The rig stands on the lower lane: tyres touch the road a little above the sprites' bottom edge.
         var ui = new Ui(rt);
-        var rig = ui.Node("Rig", world, 3.2f, -3.0f, 2f);
-        VehicleDressing.Trailer(ui, rig, "Trailer_Box", 2, 5, out var trailerPaint);
+        // The road's own layers, laid out by the same table and cross-section as the run's road.
+        var road = new RoadCrossSection(res.Sprite("Road_EU") ?? throw new InvalidOperationException("no road picture"));
+        var sky = ui.Sprite(world, "Sky", (RoadLayers.ViewLeft + RoadLayers.ViewRight) / 2, road.Y("Sky"), 0);
+        sky.DrawSize = new Vector2(RoadLayers.ViewRight - RoadLayers.ViewLeft + 1f, sky.Sprite?.WorldHeight ?? 9.5f);
+        foreach (var layer in (ReadOnlySpan<RoadLayer>)[RoadLayers.Clouds, RoadLayers.Background, RoadLayers.Land, RoadLayers.Nature,
+                     RoadLayers.SecondSidewalks, RoadLayers.Roads, RoadLayers.FirstSidewalks])
+            scroller.Layers.Add(Layer(ui, world, layer, road));
+
+        // The rig stands in the truck's lane.
+        var rig = ui.Node("Rig", world, 3.2f, road.LaneLower - VehicleGround(ui), 2f);
+        VehicleDressing.Trailer(ui, rig, "Trailer_Box", 2, 194, out var trailerPaint);
         if (trailerPaint != null) trailerPaint.Color = new ColorRgba(0.93f, 0.93f, 0.9f);
-        VehicleDressing.Truck(ui, rig, 2, 8, out var paintOrNull);
-        var paint = paintOrNull ?? ui.Sprite(rig, "White", 0, 0, 9);
+        VehicleDressing.Truck(ui, rig, 2, 198, out var paintOrNull);
+        var paint = paintOrNull ?? ui.Sprite(rig, "White", 0, 0, 199);
         paint.Color = new ColorRgba(0.85f, 0.2f, 0.2f);
 
         var title = rt.CreateObject("Greeting");
@@ -53,7 +55,7 @@ public static class ShowcaseScene
         label.Size = 0.62f;
         label.Bold = true;
         label.Color = new ColorRgba(0.15f, 0.17f, 0.22f);
-        label.SortingOrder = 20;
+        label.SortingOrder = 320;
 
         var buttonObj = rt.CreateObject("Repaint Button");
         buttonObj.Transform.LocalPosition = new Vector3(0, -4.4f, 0);
@@ -61,14 +63,14 @@ public static class ShowcaseScene
         back.Sprite = res.WhiteSprite;
         back.DrawSize = new Vector2(9f, 1.2f);
         back.Color = new ColorRgba(0.18f, 0.55f, 0.88f);
-        back.SortingOrder = 20;
+        back.SortingOrder = 320;
         buttonObj.AddComponent<BoxTrigger>().Size = new Vector2(9f, 1.2f);
         var captionObj = rt.CreateObject("Caption", buttonObj);
         captionObj.Transform.LocalPosition = new Vector3(0, 0, -0.1f);
         var caption = captionObj.AddComponent<TextLabel>();
         caption.Size = 0.5f;
         caption.Bold = true;
-        caption.SortingOrder = 21;
+        caption.SortingOrder = 321;
         var button = buttonObj.AddComponent<ShowcaseButton>();
         button.Paint = paint;
         button.Caption = caption;
@@ -94,20 +96,35 @@ public static class ShowcaseScene
         return bar;
     }
 
-    private static ShowcaseScroller.ScrollLayer Layer(GameRuntime rt, GameObject parent, string name, string[] sprites,
-        float spacing, float y, float z, float speed, int order)
+    /// <summary>Driving speed of the showcase, in the road's speed points.</summary>
+    private const int ShowcaseSpeed = 60;
+
+    private static ShowcaseScroller.ScrollLayer Layer(Ui ui, GameObject parent, RoadLayer row, RoadCrossSection road)
     {
-        var layer = new ShowcaseScroller.ScrollLayer { Speed = speed, Spacing = spacing };
-        int count = (int)Math.Ceiling(24f / spacing) + 1;
-        for (int i = 0; i < count; i++)
+        var (w, widest) = WorldScene.Widths(ui, row);
+        const float h = 10.24f;
+        var layer = new ShowcaseScroller.ScrollLayer
         {
-            var o = rt.CreateObject($"{name} {i}", parent);
-            o.Transform.LocalPosition = new Vector3(-10.24f - spacing / 2 + i * spacing, y, z);
-            var s = o.AddComponent<SpriteRenderer>();
-            s.Sprite = rt.Resources.Sprite(sprites[i % sprites.Length]);
-            s.SortingOrder = order;
-            layer.Tiles.Add(o.Transform);
+            Speed = row.Speed * ShowcaseSpeed, WrapBelow = row.WrapBelow(h, w), Period = row.Period(w),
+        };
+        var holder = ui.Node(row.Name, parent, WorldScene.HolderX(row, h, w, widest));
+        for (int i = 0; i < row.Count; i++)
+        {
+            var s = ui.Sprite(holder, WorldScene.AuthoredSprite(row, i), 0, 0, row.Order);
+            if (row == RoadLayers.Nature) s.Sprite = ui.Asset(row.Prefix + i % 3) ?? s.Sprite;
+            float y = row.RestsOn switch
+            {
+                null => RoadLayers.CloudLowY + i * 7 % 5 / 4f * (RoadLayers.CloudHighY - RoadLayers.CloudLowY),
+                "Origin" => road.RoadPivotY,
+                _ when row.HangsFromLine => road.Y(row.RestsOn) - (1 - (s.Sprite?.PivotY ?? 0.5f)) * (s.Sprite?.WorldHeight ?? 0),
+                _ => road.Y(row.RestsOn) + (s.Sprite?.PivotY ?? 0.5f) * (s.Sprite?.WorldHeight ?? 0),
+            };
+            s.Transform.LocalPosition = new Vector3(layer.WrapBelow + (i + 0.5f) * layer.Period / row.Count, y, 0);
+            layer.Tiles.Add(s.Transform);
         }
         return layer;
     }
+
+    /// <summary>How far above a truck picture's bottom edge its tyres touch the road.</summary>
+    private static float VehicleGround(Ui ui) => -(ui.Asset("Truck_2")?.Anchor("SensorLow")?.Y ?? 0f);
 }

@@ -5,14 +5,16 @@ using Haulvane.Platform.Hosting;
 
 namespace Haulvane.Scenes;
 
-/// <summary>Scrolls layers to the left at their own speed and wraps tiles around, recycling them.</summary>
+/// <summary>Scrolls layers to the left at their own speed and wraps tiles around, recycling them, by the road's rule.</summary>
 public sealed class ShowcaseScroller : Component
 {
     public sealed class ScrollLayer
     {
         public readonly List<Transform> Tiles = [];
         public float Speed;
-        public float Spacing;
+        /// <summary>A tile below this x jumps right by the period, as the road's layers do.</summary>
+        public float WrapBelow;
+        public float Period;
     }
 
     public readonly List<ScrollLayer> Layers = [];
@@ -22,12 +24,11 @@ public sealed class ShowcaseScroller : Component
         float dt = Runtime.Time.DeltaTime;
         foreach (var layer in Layers)
         {
-            float period = layer.Spacing * layer.Tiles.Count;
             foreach (var t in layer.Tiles)
             {
                 var p = t.LocalPosition;
                 p.X -= layer.Speed * dt;
-                if (p.X < -10.24f - layer.Spacing) p.X += period;
+                if (p.X < layer.WrapBelow) p.X += layer.Period;
                 t.LocalPosition = p;
             }
         }

@@ -104,6 +104,21 @@ public sealed class Ui(GameRuntime runtime)
         return (s.GameObject, s, b);
     }
 
+    /// <summary>Room kept free at each end of a button: its rounded ends are no place for letters.</summary>
+    public const float CaptionEdge = 0.18f;
+
+    /// <summary>
+    /// Puts a caption in the part of its button that a painted icon leaves free (insets in world units from the
+    /// button's left and right ends): centred there, and wrapping and shrinking to that width, so that a caption
+    /// moved aside for the icon cannot cross the button's far end.
+    /// </summary>
+    public static void CaptionBetween(TextLabel label, SpriteRenderer button, float leftInset, float rightInset)
+    {
+        float w = button.WorldSizeUnscaled.X;
+        label.Transform.LocalPosition = label.Transform.LocalPosition with { X = (leftInset - rightInset) / 2f };
+        label.WrapWidth = w - leftInset - rightInset - 2 * CaptionEdge;
+    }
+
     /// <summary>A button with its caption centred on it.</summary>
     public (GameObject obj, SpriteRenderer sprite, TextLabel label) CaptionButton(GameObject parent, string sprite, float x, float y, int order,
         string downEvent, bool frameButton, float textSize = 0.46f, ColorRgba? textColor = null, string? icon = null)

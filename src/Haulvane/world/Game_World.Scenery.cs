@@ -35,7 +35,7 @@ public sealed partial class Game_World
         _firstSidewalks = null!, _lowerDecor = null!;
 
     /// <summary>The tallest a roadside decoration may stand in front of the truck's lane, so it never hides the rig.</summary>
-    public float fLowerDecorMaximumHeight = 1.3f;
+    public float fLowerDecorMaximumHeight = 1.6f;
 
     private void CacheLayers()
     {

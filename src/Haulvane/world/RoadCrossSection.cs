@@ -28,7 +28,6 @@ public sealed class RoadCrossSection
     public float LaneUpper => Y("LaneUpper");
     public float LaneLower => Y("LaneLower");
     public float FarRoadside => Y("FarRoadside");
-    public float NearRoadside => Y("NearRoadside");
     public float Barrier => Y("Barrier");
 
     /// <summary>The centre line between the two lanes.</summary>

@@ -8,13 +8,16 @@ namespace Haulvane.World;
 public static partial class WorldScene
 {
     // Drawing orders of the road's furniture: the far roadside in front of the pavement, marks on the asphalt,
-    // road works in the closed far lane behind the truck, and the few things on the near verge in front of it.
+    // road works in the closed far lane behind the truck, and the end barrier across the truck's lane in front of it.
     private const int FarSideRoadOrder = 115, FarRoadsideOrder = 125, LightHeadOrder = 127, RoadMarkOrder = 150,
-        FarLaneWorksOrder = 185, NearRoadsideOrder = 214, BarrierOrder = 216;
+        FarLaneWorksOrder = 185, BarrierOrder = 216;
 
     // Where the junction's pieces lie from its origin. The side-road car enters at x + 65, y −9 and, at the
-    // road's speed, reaches the lane about 15 further on; the lights stand short of that, the crossing beyond.
-    private const float JunctionLightsX = 71.2f, JunctionSideRoadX = 78f, JunctionTurnX = 84f;
+    // road's speed, reaches the lane about 15 further on, its contact area live from about 77.5: the stop line
+    // lies short of that, so a truck waiting there is never hit, and close enough that the car turning in is seen
+    // while the truck rolls up to the line. The pole stands just before the line, so a driver waiting at it
+    // (the camera back over the truck) still sees the lights above the cab. Oncoming cars turn off beyond.
+    private const float JunctionStopX = 75f, JunctionLightsX = 73.8f, JunctionSideRoadX = 78f, JunctionTurnX = 84f;
 
     private static void BuildObstacles(Ui ui, GameObject root, Game_World w, RoadCrossSection road, Game_Texts? texts)
     {
@@ -75,7 +78,7 @@ public static partial class WorldScene
     }
 
     /// <summary>
-    /// A slip road off the near kerb, signed on the verge before it. Its trigger lies in the truck's lane only:
+    /// A slip road off the near kerb, signed before it on the far roadside, where a sign hides no vehicle. Its trigger lies in the truck's lane only:
     /// cars ahead peel off here, while oncoming cars keep to their lane, since turning they would cross the
     /// truck's lane and, with the truck standing at the exit, run into it one after another.
     /// </summary>
@@ -85,7 +88,7 @@ public static partial class WorldScene
         (w.objObstacleRoadExit, w.objObstacleRoadExit_EU, w.objObstacleRoadExit_US) = (group, eu, us);
         float ramp = ui.Asset("RoadExit_EU")?.WorldWidth ?? 6.4f;
         Styled(ui, eu, us, "RoadExit", ramp / 2, road.RoadBottom, RoadMarkOrder);
-        Styled(ui, eu, us, "RoadExit_Sign", -3.5f, road.NearRoadside - 0.25f, NearRoadsideOrder, scale: 0.7f);
+        Styled(ui, eu, us, "RoadExit_Sign", -5f, road.FarRoadside, FarRoadsideOrder);
         Trigger(ui, group, "RoadExit", 0.4f, road.RoadBottom, road.RoadCentreLine());
     }
 
@@ -147,9 +150,9 @@ public static partial class WorldScene
         Styled(ui, eu, us, "Junction_SideRoad", JunctionSideRoadX, road.RoadTop, FarSideRoadOrder);
         float ramp = ui.Asset("RoadExit_EU")?.WorldWidth ?? 6.4f;
         Styled(ui, eu, us, "RoadExit", JunctionSideRoadX + 1.5f - ramp / 2, road.RoadBottom, RoadMarkOrder, flipX: true);
-        StopLine(ui, group, road, JunctionLightsX + 0.5f);
+        StopLine(ui, group, road, JunctionStopX);
         w.spriteTrafficLightsJunction = LightPoles(ui, eu, us, group, road, JunctionLightsX);
-        Trigger(ui, group, "TrafficLights", JunctionLightsX + 0.5f, road);
+        Trigger(ui, group, "TrafficLights", JunctionStopX, road);
         Trigger(ui, group, "Junction", JunctionTurnX, road);
     }
 

@@ -17,6 +17,9 @@ public static partial class WorldScene
     /// <summary>A little beyond the view, so a tile never leaves or enters where the player can see it.</summary>
     private const float WrapMargin = 0.3f;
 
+    /// <summary>Two design pixels.</summary>
+    private const float SeamOverlap = 0.02f;
+
     public static Game_World Build(Ui ui, GameObject sceneControllers)
     {
         var w = sceneControllers.AddComponent<Game_World>();
@@ -132,6 +135,8 @@ public static partial class WorldScene
                 x = threshold + slot * w + (row + 0.5f) * w / 3 + (i * 37 % 11 - 5) * 0.04f;
                 z = 0.2f - 0.1f * row;
             }
+            // Strips overlap their neighbours by a hair, so no sky shows through where two tiles meet between pixels.
+            if (layer.Spacing == 0 && sprite.Sprite is { } tile) sprite.DrawSize = new Vector2(tile.WorldWidth + SeamOverlap, tile.WorldHeight);
             float y = LayerY(layer, road, sprite.Sprite, i);
             if (forest) y += 0.07f * (2 - i % 3);
             sprite.Transform.LocalPosition = new Vector3(x, y, z);

@@ -57,9 +57,22 @@ public class SceneryTests(PaintedScenery painted) : IClassFixture<PaintedScenery
     [Fact]
     public void FullTilesHaveNoHoles()
     {
-        // The far ground is a band the sky must never show through.
+        // The far ground is a band the sky must never show through below its wooded horizon; above the crowns
+        // it is cut away, so the horizon is a line of trees and not a ruled edge.
         foreach (var name in new[] { "Lands_0", "Lands_1", "Lands_2" })
-            Assert.True(OpaqueShare(painted.Bitmaps[name], 250) > 0.999, name);
+        {
+            var b = painted.Bitmaps[name];
+            int holes = 0, sky = 0;
+            for (int y = 0; y < b.Height; y++)
+                for (int x = 0; x < b.Width; x++)
+                {
+                    byte a = b.GetPixel(x, y).Alpha;
+                    if (y >= SceneryFamily.HorizonRows && a < 250) holes++;
+                    if (y == 0 && a == 0) sky++;
+                }
+            Assert.True(holes == 0, $"{name}: {holes} see-through pixels below the horizon");
+            Assert.True(sky > b.Width / 2, $"{name}: the top row is not sky");
+        }
     }
 
     [Fact]

@@ -245,6 +245,26 @@ public class VehicleTests
     }
 
     [Fact]
+    public void Each_truck_publishes_a_sensor_for_its_own_lane_and_a_crash_bubble_spot_over_its_cab()
+    {
+        // The other lane's cars pass this far above the truck's tyres; the sensor must stay under them.
+        float laneGap = (RoadLayout.UpperLaneY - RoadLayout.LowerLaneY) * 100f;
+        foreach (var truck in VehicleFamily.TruckLayouts)
+        {
+            var points = VehicleFamily.LayoutPointsOf(truck.Sprite).ToDictionary(p => p.name, p => p.point);
+            var (low, high, bubble) = (points["SensorLow"], points["SensorHigh"], points["CrashBubble"]);
+            Assert.Equal(truck.GroundY, low.Y);
+            Assert.InRange(high.Y - low.Y, 30f, laneGap - 1f);
+            // From behind the fifth wheel to the front bumper, so road objects and cars ahead meet it first.
+            Assert.True(low.X < truck.FifthWheel.X && high.X > truck.Width * 0.95f, truck.Sprite);
+            Assert.InRange(bubble.X, truck.Width * 0.3f, truck.Width);
+            Assert.InRange(bubble.Y, truck.Height * 0.6f, truck.Height);
+            // The paint layer shares the picture's points.
+            Assert.Equal(points, VehicleFamily.LayoutPointsOf(truck.Sprite + "_Paint").ToDictionary(p => p.name, p => p.point));
+        }
+    }
+
+    [Fact]
     public void Painting_is_repeatable_when_done_in_parallel()
     {
         var names = Recipes.Value.Keys.ToArray();

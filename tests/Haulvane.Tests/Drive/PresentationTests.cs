@@ -107,11 +107,13 @@ public sealed class PresentationTests
     }
 
     [Fact]
-    public void Both_city_signs_name_the_destination_and_a_missing_key_shows_invalid_without_a_log_line()
+    public void The_city_signs_and_the_gps_name_the_destination_and_a_missing_key_shows_invalid_without_a_log_line()
     {
         using var r = new RunFixture();
         string local = r.F.Runtime.FindComponent<ThisApp_Arrays>()!.GetStringValue_Cities("LocalCityNames", "28");
         Assert.Equal((local, local), (r.Texts.textSignCityName_EU.Text, r.Texts.textSignCityName_US.Text));
+        // The GPS strip names it in the player's language.
+        Assert.Equal(r.Texts.GetLocalizedString("@C28"), r.F.Runtime.FindComponent<DestinationLabel>()!.textDestination.Text);
         int lines = r.F.Log.Recent.Count;
         Assert.Equal("INVALID IDENTIFIER", r.Texts.GetLocalizedString("@NO_SUCH_KEY"));
         Assert.Equal(lines, r.F.Log.Recent.Count);

@@ -191,6 +191,8 @@ public sealed class RunControllerTests
     public void Escape_pauses_like_the_pause_button_while_the_controls_are_open()
     {
         using var r = new RunFixture();
+        // Like a tap on the pause button, Escape waits until the black screen has cleared from the run.
+        r.StepUntil(() => !r.Ui.objTransitionScreen.ActiveSelf, 60, "the run to show");
         r.Press(Key.Escape);
         Assert.True(r.Ui.objMenuPause!.ActiveSelf);
         Assert.Equal(0f, r.TimeScale);

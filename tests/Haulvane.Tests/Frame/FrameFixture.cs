@@ -76,7 +76,7 @@ internal sealed class FrameFixture : IDisposable
         }
     }
 
-    /// <summary>Presses and releases the active button that sends this event, as a finger would.</summary>
+    /// <summary>Presses and releases the active button that sends this event, delivered to the button itself.</summary>
     public void Tap(string downEvent, int? id = null)
     {
         var button = FindButton(downEvent, id) ?? throw new Xunit.Sdk.XunitException($"no active button sends {downEvent}");
@@ -87,15 +87,47 @@ internal sealed class FrameFixture : IDisposable
         Step();
     }
 
-    public GameObject? FindButton(string downEvent, int? id = null)
+    /// <summary>
+    /// A finger on the middle of the active button that sends this event: the touch goes through the runtime's
+    /// routing, so a button that a panel or the black screen covers cannot be touched (the test fails saying what
+    /// lies over it).
+    /// </summary>
+    public void Touch(string downEvent, int? id = null)
     {
-        foreach (var o in Runtime.AllObjects)
+        var candidates = FindButtons(downEvent, id).ToList();
+        if (candidates.Count == 0) throw new Xunit.Sdk.XunitException($"no active button sends {downEvent}");
+        var camera = Runtime.MainCamera ?? throw new Xunit.Sdk.XunitException("no camera to touch through");
+        GameObject? covering = null;
+        foreach (var button in candidates)
+        {
+            var area = button.GetComponent<Platform.BoxTrigger>()!;
+            var screen = camera.WorldToScreen(System.Numerics.Vector2.Transform(area.Offset, area.Transform.WorldMatrix2D()));
+            var hit = Runtime.Pointer.HitTest(screen);
+            if (hit != button)
+            {
+                covering = hit;
+                continue;
+            }
+            int p = _pointer++;
+            Runtime.Input.QueuePointer(p, screen, down: true);
+            Step();
+            Runtime.Input.QueuePointer(p, screen, down: false);
+            Step();
+            return;
+        }
+        throw new Xunit.Sdk.XunitException($"{downEvent}: {covering?.Name ?? "nothing"} lies over the button");
+    }
+
+    public GameObject? FindButton(string downEvent, int? id = null) => FindButtons(downEvent, id).FirstOrDefault();
+
+    private IEnumerable<GameObject> FindButtons(string downEvent, int? id)
+    {
+        foreach (var o in Runtime.AllObjects.ToList())
         {
             if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.Components)
-                if (c is IScriptButton b && c.IsActiveAndEnabled && b.DownEvent == downEvent && (id == null || b.ButtonId == id)) return o;
+                if (c is IScriptButton b && c.IsActiveAndEnabled && b.DownEvent == downEvent && (id == null || b.ButtonId == id)) yield return o;
         }
-        return null;
     }
 
     /// <summary>First start: accept the privacy notice and wait for the lobby.</summary>
@@ -113,6 +145,19 @@ internal sealed class FrameFixture : IDisposable
         Tap("OnMouseDown_SecondTravelOption");
         Tap("OnMouseDown_SecondTravelOption");
         Tap("OnMouseDown_Freight", 0);
+    }
+
+    /// <summary>
+    /// Reads and dismisses the tutorial and information messages that come up within a few frames, as a new
+    /// player does: while one is up nothing else can be touched.
+    /// </summary>
+    public void DismissMessages(int frames = 20)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            if (Ui.boolShowMessage && !Ui.objTransitionScreen.ActiveSelf) Tap("OnMouseDown_Message_General_Dismiss");
+            else Step();
+        }
     }
 
     public void Dispose()

@@ -133,8 +133,13 @@ public sealed class MenusAndTransitionsTests
         var modules = Haulvane.Frame.ScanCode.Modules(ThisApp_Constants.stringURL_ShareGame);
         Assert.True(modules[4, 4] && modules[10, 10] && !modules[0, 0]); // finder pattern inside the quiet zone
         Assert.NotNull(f.Runtime.Resources.Sprite(Haulvane.Frame.ScanCode.SpriteName)?.Pixels);
-        f.Tap("OnMouseDown_SettingsMenu_Show");
+        // The share menu's own close button goes back to the settings; closing the settings closes both.
+        f.Tap("OnMouseDown_SettingsMenu_CloseShare");
+        Assert.True(f.Ui.objMenuSettings.ActiveSelf);
         Assert.False(f.Ui.objMenuSettingsShare.ActiveSelf);
+        f.Tap("OnMouseDown_SettingsMenu_ShareGame");
+        f.Ui.HideSettingsMenu(); // as the lobby does when one of its own buttons is touched
+        Assert.False(f.Ui.objMenuSettings.ActiveSelf || f.Ui.objMenuSettingsShare.ActiveSelf);
     }
 
     [Fact]

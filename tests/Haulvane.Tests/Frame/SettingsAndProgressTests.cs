@@ -76,9 +76,9 @@ public sealed class SettingsAndProgressTests
     [Fact]
     public void Frame_rate_factor_starts_at_two_and_an_unsupported_rate_falls_back_to_thirty()
     {
-        using var f = new FrameFixture(start: false);
-        var o = f.Runtime.CreateObject("T");
-        var d = o.AddComponent<Template_Data>();
+        // Built, not yet through a frame: no scene has set a rate.
+        using var f = new FrameFixture();
+        var d = f.Data;
         Assert.Equal(2f, d.fMotionBoosterDueToFramerate);
         d.SetTargetFramerate(60);
         Assert.Equal((60, 1f), (f.Runtime.Time.TargetFrameRate, d.fMotionBoosterDueToFramerate));

@@ -28,7 +28,7 @@ public sealed class RecordReplayTests
         wait 5
         press OnMouseDown_SettingsMenu_Show
         wait 5
-        press OnMouseDown_SettingsMenu_Show
+        press OnMouseDown_SettingsMenu_Close
         wait 5
         press OnMouseDown_Freight 0
         press OnMouseDown_Start

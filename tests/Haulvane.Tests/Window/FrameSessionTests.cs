@@ -47,7 +47,8 @@ public sealed class FrameSessionTests : IDisposable
             wait 10
             screenshot {Shot("share")}
             press OnMouseDown_SettingsMenu_CopyToClipboard
-            press OnMouseDown_SettingsMenu_Show
+            press OnMouseDown_SettingsMenu_CloseShare
+            press OnMouseDown_SettingsMenu_Close
             wait 3
             press OnMouseDown_SettingsMenu_Show
             wait 3
@@ -56,7 +57,7 @@ public sealed class FrameSessionTests : IDisposable
             screenshot {Shot("reset")}
             press OnMouseDown_Message_ResetGame_No
             wait 3
-            press OnMouseDown_SettingsMenu_Show
+            press OnMouseDown_SettingsMenu_Close
             wait 3
             press OnMouseDown_SecondTravelOption
             press OnMouseDown_SecondTravelOption
