@@ -3,15 +3,15 @@ using Haulvane.Content;
 namespace Haulvane.Desktop;
 
 /// <summary>
-/// How the atlas groups the sprites, and the order a cold start paints them in: what a session shows first (the app frame, the lobby, the
-/// trucks) before the road, and within each family the largest first, so that no big picture is left to finish
-/// alone at the end. Only speed depends on it: the window holds any frame whose pictures are not there yet and
-/// has those painted next.
+/// How the atlas groups the sprites, and the order a cold start paints them in: what a session shows first (the
+/// lobby, which follows the intro at once, then the app frame and the trucks) before the road, and within each
+/// family the largest first, so that no big picture is left to finish alone at the end. Only speed depends on
+/// it: the window holds any frame whose pictures on screen are not there yet and has those painted next.
 /// </summary>
 public static class PaintOrder
 {
     private static readonly Type[] FamiliesFirst =
-        [typeof(FrameFamily), typeof(LobbyFamily), typeof(VehicleFamily), typeof(DashboardFamily), typeof(RoadFamily), typeof(SceneryFamily), typeof(CityFamily)];
+        [typeof(LobbyFamily), typeof(FrameFamily), typeof(VehicleFamily), typeof(DashboardFamily), typeof(RoadFamily), typeof(SceneryFamily), typeof(CityFamily)];
 
     /// <summary>The family of each recipe, as the atlas groups its pages: a scene only needs the pages of the families it shows.</summary>
     public static int[] Groups(IReadOnlyList<SpriteRecipe> recipes)

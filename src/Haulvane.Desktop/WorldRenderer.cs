@@ -61,18 +61,45 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public int CountMissing(GameRuntime runtime, Action<int> hurry)
     {
-        if (_atlas == null || _atlas.AllReady || runtime.MainCamera == null) return 0;
+        var camera = runtime.MainCamera;
+        if (_atlas == null || _atlas.AllReady || camera == null) return 0;
         _list.Build(runtime);
+        var cam = camera.Transform.Position;
+        var view = new View
+        {
+            Ppu = runtime.ScreenHeight / (2f * camera.OrthographicSize),
+            CamX = cam.X,
+            CamY = cam.Y,
+            HalfW = camera.HalfWidth,
+            HalfH = camera.OrthographicSize,
+        };
         int missing = 0;
         foreach (ref readonly var item in _list.Items)
         {
             if (item.Renderer is not SpriteRenderer s || s.Sprite!.Pixels != null) continue;
             int recipe = _atlas.RecipeOf(s.Sprite);
-            if (!_atlas.IsMissing(recipe)) continue;
+            // Only what would reach the screen holds the frame: a picture off to the side can come later.
+            if (!_atlas.IsMissing(recipe) || !OnScreen(s, item.World, view, runtime.ScreenWidth, runtime.ScreenHeight)) continue;
             missing++;
             hurry(recipe);
         }
         return missing;
+    }
+
+    /// <summary>Whether any of a sprite lands inside the view, from its picture's own size.</summary>
+    private static bool OnScreen(SpriteRenderer s, in Matrix3x2 m, in View view, int screenW, int screenH)
+    {
+        var sprite = s.Sprite!;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        float fx = 1f, fy = 1f;
+        if (s.DrawSize is { } size)
+        {
+            fx = size.X / sprite.WorldWidth;
+            fy = size.Y / sprite.WorldHeight;
+        }
+        var scale = new Vector2(sx * fx * view.Ppu / sprite.PixelsPerUnit, sy * fy * view.Ppu / sprite.PixelsPerUnit);
+        var origin = new Vector2(sprite.PivotX * sprite.Width, (1f - sprite.PivotY) * sprite.Height);
+        return QuadSink.VisibleArea(view.ToScreen(m), new Vector2(sprite.Width, sprite.Height), origin, scale, -MathF.Atan2(m.M12, m.M11), screenW, screenH) > 0f;
     }
 
     public static XnaColor ToXna(ColorRgba c)

@@ -85,6 +85,9 @@ public sealed class SimulatedAdNetwork : IAdNetwork, ISponsoredVideo, IFrameServ
             if (_autoCache[(int)t]) Load(t);
     }
 
+    /// <summary>A video is being fetched: its answer is still to come, between some later frames.</summary>
+    public bool Loading => _loading[0] >= 0 || _loading[1] >= 0;
+
     public bool CanShow(AdType type) => Initialized && _loaded[(int)type] && Showing == null;
 
     public void Load(AdType type)

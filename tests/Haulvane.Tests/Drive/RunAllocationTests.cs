@@ -8,10 +8,7 @@ public sealed class RunAllocationTests
     public void Driving_speeding_up_cruising_engine_braking_and_braking_allocates_nothing_a_frame()
     {
         using var r = new RunFixture(new Trip { Truck = 6, EnginePower = 10, MaximumSpeed = 10 });
-        // The online services and the ad network start on workers and report back between frames; on a busy machine
-        // that can land in the measured laps, so they are waited for first.
-        r.F.StepUntilReal(() => r.F.Log.Contains("Online services initialised") && r.F.Log.Contains("Ads: initialisation finished"),
-            TimeSpan.FromSeconds(30), "the services to report back");
+        r.F.SettleServices();
         // The first lap starts every component and timer once, grows the pools and warms the JIT; the second is measured.
         Lap(r);
         Assert.Equal(0, Lap(r));

@@ -118,13 +118,13 @@ public sealed class FrameAllocationTests
     public void The_intro_with_its_notice_and_the_lobby_allocate_nothing_per_frame_once_running()
     {
         using var f = new FrameFixture();
-        // The services start on a worker and report back between frames; that one-off report is not steady play.
-        f.StepUntilReal(() => f.Analytics.State == Services.ServicesState.Initialized && f.Analytics.Collecting, TimeSpan.FromSeconds(10), "the services");
+        f.SettleServices();
         f.Step(240);
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         f.ToLobby();
+        f.SettleServices(); // the lobby asks for a video
         f.Step(240);
         before = GC.GetAllocatedBytesForCurrentThread();
         f.Step(300);

@@ -76,6 +76,18 @@ internal sealed class FrameFixture : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits, in wall-clock time, until the services that answer from workers or after real seconds (online
+    /// services, the ad network's video fetch) have answered and their answers have been handled: measurements of
+    /// steady play start after them, or a busy machine lands them inside the measured frames.
+    /// </summary>
+    public void SettleServices()
+    {
+        StepUntilReal(() => Analytics.State == ServicesState.Initialized && Log.Contains("Ads: initialisation finished") && !Network.Loading,
+            TimeSpan.FromSeconds(30), "the services to answer");
+        Step(2);
+    }
+
     /// <summary>Presses and releases the active button that sends this event, delivered to the button itself.</summary>
     public void Tap(string downEvent, int? id = null)
     {

@@ -9,6 +9,7 @@ public sealed class WorldAllocationTests
     public void Driving_through_a_busy_city_and_waiting_at_a_red_junction_allocate_nothing_per_frame()
     {
         using var f = new WorldFixture(destination: 38);
+        f.Frame.SettleServices();
         f.World.showNewObstacleWithDistance = int.MaxValue;
         f.At(195001, 45);
         f.World.UpdateMaximumAllowedSpeed(50);
