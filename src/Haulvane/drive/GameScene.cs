@@ -256,6 +256,8 @@ public static class GameScene
         (vehicle.spriteProgressBarBrakes, vehicle.tProgressBarBrakes) = Bar(ui, bottom, "Brakes", leftX, lowerY);
         (vehicle.spriteProgressBarTruck, vehicle.tProgressBarTruck) = Bar(ui, bottom, "Truck", rightX, upperY);
         (vehicle.spriteProgressBarFreight, vehicle.tProgressBarFreight) = Bar(ui, bottom, "Freight", rightX, lowerY);
+        vehicle.spriteBarFillFine = ui.Asset("Dash_Bar_Fill_Fine");
+        vehicle.spriteBarFillLow = ui.Asset("Dash_Bar_Fill_Low");
     }
 
     private static (GameObject on, GameObject off) Lamp(Ui ui, GameObject parent, string name, float x, float y, string downEvent)
