@@ -299,7 +299,7 @@ public static class GameScene
         level.SetActive(false);
         main.objNewPlayerLevel = level;
 
-        var results = ui.Node("LevelResults", hud, 0, 0.2f);
+        var results = ui.Node("LevelResults", hud, 0, FrameScene.ResultsPanelY);
         var resultsPanel = ui.Sprite(results, "Frame_ResultsPanel", 0, 0, PanelOrder, "Panel");
         Ui.BlockTouches(resultsPanel.GameObject, resultsPanel.WorldSizeUnscaled);
         var h = Point(resultsPanel.Sprite, "Header");
