@@ -81,6 +81,7 @@ public static class ContentCatalog
         "RetarderBrake" => -2, "BrakesOverheated" => 2,
         "CarPassing" => 3, "Crash" => 1.5, "Roadworks" => 1, "TruckStopped" => 2,
         "Stamp" => 2.5, "Success" => 4,
+        "MenuRockMusic" => 3,
         _ => 0,
     };
 

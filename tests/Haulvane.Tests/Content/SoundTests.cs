@@ -76,7 +76,7 @@ public class SoundTests(SynthesizedSounds sounds) : IClassFixture<SynthesizedSou
     [Fact]
     public void SoundsAtTheSameVolumeSoundAboutEquallyLoud()
     {
-        // Levels are balanced on loudness, so the volume constants alone set the mix: steady loops agree
+        // Levels are balanced on loudness, so the volume constants and the mix trims alone set the mix: steady loops agree
         // within a few LU, one-shots (by their loudest moment) likewise, and the soft button sits below them.
         var loops = LoopNames.ToDictionary(n => n, n => Loudness.Integrated(sounds.Samples[n], sounds.Recipes[n].Channels));
         var shots = OneShotNames.ToDictionary(n => n, n => Loudness.MaxMomentary(sounds.Samples[n]));
@@ -86,14 +86,18 @@ public class SoundTests(SynthesizedSounds sounds) : IClassFixture<SynthesizedSou
         Assert.True(shots["Button"] < events.Average(s => s.Value));
     }
 
-    /// <summary>How loud a sound plays in the game: its own loudness, its mix trim and its table volume.</summary>
+    /// <summary>
+    /// How loud a sound plays in the game: its own loudness, its mix trim and its table volume, and 3 LU more
+    /// for a mono sound, which the mixer sends to both speakers.
+    /// </summary>
     private double Played(string name)
     {
+        int channels = sounds.Recipes[name].Channels;
         double own = sounds.Recipes[name].Loop
-            ? Loudness.Integrated(sounds.Samples[name], sounds.Recipes[name].Channels)
-            : Loudness.MaxMomentary(sounds.Samples[name]);
+            ? Loudness.Integrated(sounds.Samples[name], channels)
+            : Loudness.MaxMomentary(sounds.Samples[name], channels);
         float volume = Haulvane.Rules.GameContent.Sounds.Single(s => s.name == name).volume;
-        return own + ContentCatalog.MixTrimDb(name) + 20 * Math.Log10(volume);
+        return own + ContentCatalog.MixTrimDb(name) + 20 * Math.Log10(volume) + (channels == 1 ? 10 * Math.Log10(2) : 0);
     }
 
     private static double PowerSum(IEnumerable<double> lufs) => 10 * Math.Log10(lufs.Sum(l => Math.Pow(10, l / 10)));
@@ -106,7 +110,7 @@ public class SoundTests(SynthesizedSounds sounds) : IClassFixture<SynthesizedSou
         string Show(IEnumerable<string> names) => string.Join(", ", names.Select(n => $"{n} {Played(n):F1}"));
         // Whichever truck is driven, its engine is heard at about the same level.
         Assert.True(engine.Values.Max() - engine.Values.Min() <= 2, Show(engines));
-        Assert.All(engine.Values, l => Assert.InRange(l, -28, -22));
+        Assert.All(engine.Values, l => Assert.InRange(l, -25, -19));
         // The road's bed lies under the engine.
         string[] under = ["DrivingNoise", "Seawave", "AmbientNoise"];
         Assert.All(under, n => Assert.True(Played(n) <= engine.Values.Min() - 3, Show([.. engines, n])));
