@@ -64,7 +64,26 @@ public static class ContentCatalog
         foreach (var r in Sounds) resources.AddClip(ToClip(r));
     }
 
-    public static AudioClip ToClip(SoundRecipe r) => new(r.Name, SoundRecipe.SampleRate, r.Channels, r.Synthesize);
+    public static AudioClip ToClip(SoundRecipe r) =>
+        new(r.Name, SoundRecipe.SampleRate, r.Channels, r.Synthesize) { MixGain = (float)Math.Pow(10, MixTrimDb(r.Name) / 20) };
+
+    /// <summary>
+    /// Every sound is made at one loudness (loops by their average, one-shots by their loudest moment), and the
+    /// game plays each at its own volume from a fixed table. These trims, in dB at playback, settle the run
+    /// into one mix: the engine leads the road's bed (the old four-cylinder's quiet table volume made up for),
+    /// road noise, sea and countryside sit under it, and the road's events and the results' cues stand out over
+    /// it; the lobby's music sits a little under the run. Sounds not named here play untrimmed.
+    /// </summary>
+    public static double MixTrimDb(string sound) => sound switch
+    {
+        "TruckEngine1" => 10.5, "TruckEngine2" => -1.5, "TruckEngine3" => -3.5,
+        "DrivingNoise" => -4, "AmbientNoise" => 2, "Seawave" => -8.5,
+        "RetarderBrake" => -2, "BrakesOverheated" => 2,
+        "CarPassing" => 3, "Crash" => 1.5, "Roadworks" => 1, "TruckStopped" => 2,
+        "Stamp" => 2.5, "Success" => 4,
+        "MenuRockMusic" => 3,
+        _ => 0,
+    };
 
     /// <summary>Paints a recipe into premultiplied RGBA, rows from the top.</summary>
     public static byte[] Paint(SpriteRecipe r)

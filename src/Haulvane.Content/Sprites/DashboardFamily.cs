@@ -11,7 +11,7 @@ public sealed partial class DashboardFamily : ISpriteFamily
     public static readonly string[] Names =
     [
         "Dash_Console", "Dash_AcceleratorPedal", "Dash_BrakePedal",
-        "Dash_Bar_Frame", "Dash_Bar_Fill", "Dash_Bar_Icon_Air", "Dash_Bar_Icon_Brakes", "Dash_Bar_Icon_Truck", "Dash_Bar_Icon_Freight",
+        "Dash_Bar_Frame", "Dash_Bar_Fill", "Dash_Bar_Fill_Fine", "Dash_Bar_Fill_Low", "Dash_Bar_Icon_Air", "Dash_Bar_Icon_Brakes", "Dash_Bar_Icon_Truck", "Dash_Bar_Icon_Freight",
         "Dash_Lamp_Retarder_On", "Dash_Lamp_Retarder_Off", "Dash_Lamp_Cruise_On", "Dash_Lamp_Cruise_Off",
         "Dash_GpsStrip", "Dash_GpsTruck",
         "Dash_Icon_Fragile", "Dash_Icon_Heavy", "Dash_Icon_Hazardous", "Dash_Icon_Valuable",
@@ -55,6 +55,10 @@ public sealed partial class DashboardFamily : ISpriteFamily
 
         yield return new SpriteRecipe("Dash_Bar_Frame", 300, 58, BarFrame) { Points = [("Fill", new LayoutPoint(150, 58 - 27))] };
         yield return new SpriteRecipe("Dash_Bar_Fill", BarFillWidth, BarFillHeight, c => FrameFamily.BarFill(c, BarFillWidth, BarFillHeight));
+        // The run tints its fills near-white when fine and red when low; these skins carry the colour under that
+        // tint, so a level reads at a glance: aqua while fine, a hot red-orange once below half.
+        yield return new SpriteRecipe("Dash_Bar_Fill_Fine", BarFillWidth, BarFillHeight, c => ColouredBarFill(c, new SKColor(0x5E, 0xF2, 0xE4), new SKColor(0x12, 0x9C, 0x9A)));
+        yield return new SpriteRecipe("Dash_Bar_Fill_Low", BarFillWidth, BarFillHeight, c => ColouredBarFill(c, new SKColor(0xFF, 0xF0, 0xB8), new SKColor(0xFF, 0xB0, 0x60)));
         yield return BarIcon("Dash_Bar_Icon_Air", Art.UiBlue, Glyphs.Air);
         yield return BarIcon("Dash_Bar_Icon_Brakes", Art.UiRed, Glyphs.Brakes);
         yield return BarIcon("Dash_Bar_Icon_Truck", Art.UiOrange, Glyphs.Truck);
@@ -177,6 +181,16 @@ public sealed partial class DashboardFamily : ISpriteFamily
         }
         using var edge = Art.Stroke(new SKColor(0x22, 0x26, 0x30), 2.5f);
         c.DrawRoundRect(outer, 23, 23, edge);
+    }
+
+    private static void ColouredBarFill(SKCanvas c, SKColor top, SKColor bottom)
+    {
+        const int w = BarFillWidth, h = BarFillHeight;
+        using (var fill = Art.Gradient(top, bottom, 0, h)) c.DrawRect(0, 0, w, h, fill);
+        // A glossy streak along the top and a darker lip along the bottom give the liquid-in-a-tube look.
+        using (var shine = Art.Fill(UiKit.Alpha(SKColors.White, 0.55f))) c.DrawRoundRect(new SKRect(3, h * 0.12f, w - 3, h * 0.34f), 4, 4, shine);
+        using var low = Art.Fill(UiKit.Alpha(Art.Darken(bottom, 0.35f), 0.7f));
+        c.DrawRect(0, h - h * 0.16f, w, h * 0.16f, low);
     }
 
     private static SpriteRecipe BarIcon(string name, SKColor color, Action<SKCanvas, SKColor> glyph)

@@ -82,7 +82,7 @@ public sealed partial class FrameFamily : ISpriteFamily
         yield return new SpriteRecipe("Frame_SharePanel", 900, 880, SharePanel);
         yield return new SpriteRecipe("Frame_ScanCode", 320, 320, ScanCode);
 
-        yield return new SpriteRecipe("Frame_RewardPanel", 1100, 820, RewardPanel);
+        yield return new SpriteRecipe("Frame_RewardPanel", RewardW, RewardH, RewardPanel);
         yield return new SpriteRecipe("Frame_NewLevelPanel", NewLevelW, NewLevelH, NewLevelPanel) { Points = NewLevelPanelPoints() };
         yield return new SpriteRecipe("Frame_ResultsPanel", ResultsW, ResultsH, ResultsPanel) { Points = ResultsPanelPoints() };
 
@@ -284,9 +284,12 @@ public sealed partial class FrameFamily : ISpriteFamily
             }
     }
 
+    /// <summary>The reward panel is the results panel's size, so it covers the results it opens over edge to edge.</summary>
+    public const int RewardW = ResultsW, RewardH = ResultsH;
+
     private static void RewardPanel(SKCanvas c)
     {
-        var rect = PaintBadgedPanel(c, 1100, 820, Art.UiGreen, (Art.UiOrange, Glyphs.Trophy));
+        var rect = PaintBadgedPanel(c, RewardW, RewardH, Art.UiGreen, (Art.UiOrange, Glyphs.Trophy));
         // A sunburst behind a heap of coins; the reward figure goes on the plate below it.
         float cx = rect.MidX, cy = rect.Top + 330;
         Sunburst(c, cx, cy, 250, Art.UiYellow);
@@ -356,7 +359,8 @@ public sealed partial class FrameFamily : ISpriteFamily
     }
 
     private const int NewLevelW = 900, NewLevelH = 760, NewLevelStarTop = 330, BadgedPanelInset = 10, BadgedHeader = 128;
-    private const int ResultsW = 1100, ResultsH = 880, ResultsRowsTop = 160, ResultsRowH = 112, ResultsRowGap = 12, ResultsRowInset = 50;
+    internal const int ResultsW = 1100, ResultsH = 880;
+    private const int ResultsRowsTop = 160, ResultsRowH = 112, ResultsRowGap = 12, ResultsRowInset = 50;
 
     /// <summary>Where the run writes on the new-level panel: the heading in the band, the level in the star, the news below.</summary>
     private static (string, LayoutPoint)[] NewLevelPanelPoints()

@@ -162,25 +162,56 @@ public sealed partial class VehicleFamily
         using (var fill = Art.Gradient(Art.Lighten(Art.UiRed, 0.1f), Art.Darken(Art.UiRed, 0.2f), 30, 190)) c.DrawPath(inner, fill);
         using (var stroke = Art.Stroke(Art.Darken(Art.UiRed, 0.5f), 3)) { stroke.StrokeJoin = SKStrokeJoin.Miter; c.DrawPath(inner, stroke); }
 
-        using var typeface = SKTypeface.FromFamilyName("DejaVu Sans", SKFontStyle.Bold);
-        using var font = new SKFont(typeface, 50) { Edging = SKFontEdging.Antialias };
-        font.SkewX = -0.18f;
+        // A fat exclamation mark instead of a word: every player of every language reads it as a bang.
         c.Save();
-        c.RotateDegrees(-8, cx, cy);
-        using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 9, StrokeJoin = SKStrokeJoin.Round, Color = Art.Outline })
-            c.DrawText("CRASH!", cx, cy + 18, SKTextAlign.Center, font, outline);
-        using (var text = Art.Gradient(SKColors.White, Art.Lighten(Art.UiYellow, 0.35f), cy - 20, cy + 18))
-            c.DrawText("CRASH!", cx, cy + 18, SKTextAlign.Center, font, text);
+        c.RotateDegrees(-10, cx, cy);
+        using var bar = new SKPath();
+        bar.MoveTo(cx - 17, cy - 62);
+        bar.LineTo(cx + 17, cy - 62);
+        bar.LineTo(cx + 9, cy + 18);
+        bar.LineTo(cx - 9, cy + 18);
+        bar.Close();
+        using (var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 10, StrokeJoin = SKStrokeJoin.Round, Color = Art.Outline })
+        {
+            c.DrawPath(bar, outline);
+            c.DrawCircle(cx, cy + 42, 14, outline);
+        }
+        using (var ink = Art.Gradient(SKColors.White, Art.Lighten(Art.UiYellow, 0.25f), cy - 62, cy + 56))
+        {
+            c.DrawPath(bar, ink);
+            c.DrawCircle(cx, cy + 42, 14, ink);
+        }
+        using (var gloss = Art.Fill(UiKit.Alpha(SKColors.White, 0.8f))) c.DrawRoundRect(new SKRect(cx - 11, cy - 56, cx - 4, cy - 20), 3, 3, gloss);
         c.Restore();
 
-        // A few flying bits for motion.
-        using var bit = Art.Fill(Art.Outline);
-        foreach (var (x, y, s) in new[] { (18f, 28f, 7f), (280f, 40f, 6f), (268f, 196f, 8f), (34f, 190f, 5f) })
+        // Sparks flying off the burst: four-pointed stars and short streaks pointing away from the middle.
+        SKPath Star(float x, float y, float r)
         {
-            c.Save();
-            c.RotateDegrees((float)rng.NextDouble() * 90, x, y);
-            c.DrawRect(x - s / 2, y - s / 2, s, s, bit);
-            c.Restore();
+            var p = new SKPath();
+            for (int i = 0; i < 8; i++)
+            {
+                double a = Math.PI * i / 4;
+                float k = i % 2 == 0 ? r : r * 0.28f;
+                float px = x + (float)Math.Cos(a) * k, py = y + (float)Math.Sin(a) * k;
+                if (i == 0) p.MoveTo(px, py); else p.LineTo(px, py);
+            }
+            p.Close();
+            return p;
+        }
+        using var sparkEdge = Art.Stroke(Art.Darken(Art.UiOrange, 0.55f), 2f);
+        using var sparkFill = Art.Fill(Art.Lighten(Art.UiYellow, 0.45f));
+        foreach (var (x, y, r) in new[] { (24f, 34f, 15f), (272f, 30f, 12f), (282f, 176f, 14f), (26f, 186f, 11f), (150f, 10f, 9f) })
+        {
+            using var star = Star(x, y, r);
+            c.DrawPath(star, sparkFill);
+            c.DrawPath(star, sparkEdge);
+        }
+        using var streak = Art.Stroke(Art.Outline, 4f);
+        streak.StrokeCap = SKStrokeCap.Round;
+        foreach (var (a, from, to) in new[] { (-2.6, 0.98, 1.12), (-0.45, 0.98, 1.1), (0.35, 0.99, 1.13), (2.75, 0.98, 1.1) })
+        {
+            float dx = (float)Math.Cos(a), dy = (float)Math.Sin(a);
+            c.DrawLine(cx + dx * 140 * (float)from, cy + dy * 100 * (float)from, cx + dx * 140 * (float)to, cy + dy * 100 * (float)to, streak);
         }
     }
 

@@ -113,6 +113,7 @@ public sealed class AudioMixer
     private bool MixVoice(Span<float> stereo, int frames, AudioClip clip, ref double position, float pitch, float gain, bool loop)
     {
         const float Scale = 1f / 32768f;
+        gain *= clip.MixGain;
         var data = clip.Pcm;
         if (data == null) return clip.Stream is { } stream && MixStreamed(stereo, frames, stream, clip.SampleRate, ref position, pitch, gain * Scale, loop);
         int channels = clip.Channels;

@@ -32,6 +32,8 @@ public sealed class AudioClip
     public int SampleRate { get; }
     public int Channels { get; }
     public int Id { get; internal set; } = -1;
+    /// <summary>Gain the mixer applies on top of a source's volume: where this sound sits in the game's mix.</summary>
+    public float MixGain { get; init; } = 1f;
 
     /// <summary>The samples held in memory, or null while the clip is not loaded or is streamed.</summary>
     public short[]? Pcm => _pcm;

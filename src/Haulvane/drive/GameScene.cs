@@ -256,6 +256,8 @@ public static class GameScene
         (vehicle.spriteProgressBarBrakes, vehicle.tProgressBarBrakes) = Bar(ui, bottom, "Brakes", leftX, lowerY);
         (vehicle.spriteProgressBarTruck, vehicle.tProgressBarTruck) = Bar(ui, bottom, "Truck", rightX, upperY);
         (vehicle.spriteProgressBarFreight, vehicle.tProgressBarFreight) = Bar(ui, bottom, "Freight", rightX, lowerY);
+        vehicle.spriteBarFillFine = ui.Asset("Dash_Bar_Fill_Fine");
+        vehicle.spriteBarFillLow = ui.Asset("Dash_Bar_Fill_Low");
     }
 
     private static (GameObject on, GameObject off) Lamp(Ui ui, GameObject parent, string name, float x, float y, string downEvent)
@@ -297,7 +299,7 @@ public static class GameScene
         level.SetActive(false);
         main.objNewPlayerLevel = level;
 
-        var results = ui.Node("LevelResults", hud, 0, 0.2f);
+        var results = ui.Node("LevelResults", hud, 0, FrameScene.ResultsPanelY);
         var resultsPanel = ui.Sprite(results, "Frame_ResultsPanel", 0, 0, PanelOrder, "Panel");
         Ui.BlockTouches(resultsPanel.GameObject, resultsPanel.WorldSizeUnscaled);
         var h = Point(resultsPanel.Sprite, "Header");

@@ -148,20 +148,21 @@ public sealed partial class Game_Vehicle
         else if (brakesCondition <= BrakesSquealAtOrBelow) ctrlGameAudio.asrcBrakesOverheated.Mute = false;
     }
 
-    private static void DrawBar(SpriteRenderer fill, Transform place, int value, int maximum)
+    private void DrawBar(SpriteRenderer fill, Transform place, int value, int maximum)
         => PlaceFill(fill, place, BarEmptyX / maximum * value - BarEmptyX, BarFullScale / maximum * value, value < maximum / 2);
 
     /// <summary>The truck and freight bars count in percent, with their factors written out.</summary>
-    private static void DrawPercentBar(SpriteRenderer fill, Transform place, int percent)
+    private void DrawPercentBar(SpriteRenderer fill, Transform place, int percent)
         => PlaceFill(fill, place, 0.01153f * percent - BarEmptyX, 0.009f * percent, percent < 50);
 
-    private static void PlaceFill(SpriteRenderer fill, Transform place, float x, float scale, bool low)
+    private void PlaceFill(SpriteRenderer fill, Transform place, float x, float scale, bool low)
     {
         var p = place.LocalPosition;
         place.LocalPosition = new Vector3(x, p.Y, p.Z);
         var s = place.LocalScale;
         place.LocalScale = new Vector3(scale, s.Y, s.Z);
         fill.Color = low ? BarLow : BarFine;
+        if ((low ? spriteBarFillLow : spriteBarFillFine) is { } skin) fill.Sprite = skin;
     }
 
     private static void SetLamp(GameObject on, GameObject off, bool active)

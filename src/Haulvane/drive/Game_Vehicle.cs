@@ -1,6 +1,7 @@
 using System.Collections;
 using Haulvane.Frame;
 using Haulvane.Platform;
+using Haulvane.Platform.Resources;
 using Haulvane.Rules;
 using static Haulvane.Rules.ThisApp_Constants;
 
@@ -19,6 +20,8 @@ public sealed partial class Game_Vehicle : Component
     public SpriteRenderer spritePedalAcceleration = null!, spritePedalBrake = null!;
     public SpriteRenderer spriteProgressBarAir = null!, spriteProgressBarBrakes = null!, spriteProgressBarTruck = null!, spriteProgressBarFreight = null!;
     public Transform tProgressBarAir = null!, tProgressBarBrakes = null!, tProgressBarTruck = null!, tProgressBarFreight = null!;
+    /// <summary>The coloured skins a bar's fill wears when fine and when low (none without painted content).</summary>
+    public SpriteAsset? spriteBarFillFine, spriteBarFillLow;
     public Template_Resources ctrlTemplateResources = null!;
     public Template_UserInterface ctrlTemplateUI = null!;
     public ThisApp_Arrays ctrlThisAppArrays = null!;

@@ -19,6 +19,8 @@ public static class FrameScene
 {
     // Sorting orders: the frame lies above every scene, overlays above panels, the black cover above all.
     public const int PauseOrder = 400, SettingsOrder = 420, ShareOrder = 440, RewardOrder = 460;
+    /// <summary>Where a run's results panel stands; the reward panel opens exactly over it.</summary>
+    public const float ResultsPanelY = 0.2f;
     public const int GeneralOrder = 500, FailedOrder = 520, ResetOrder = 540, PrivacyOrder = 560;
     public const int QuickOrder = 600, LoadingOrder = 800, SponsoredOrder = 850, TransitionOrder = 900;
 
@@ -301,10 +303,13 @@ public static class FrameScene
         var root = Overlay(ui, group, "MenuResultsReward");
         f.objMenuResultsReward = root;
         ui.Dim(root, new ColorRgba(0, 0, 0, 0.5f), RewardOrder - 1);
-        ui.Sprite(root, "Frame_RewardPanel", 0, 0, RewardOrder, "Panel", new Vector2(11, 8.2f));
-        t.textResultsReward_ThankYou = ui.Label(root, "ThankYou", 0.5f, 3.45f, 0.62f, RewardOrder + 1, Ui.White, wrap: 8.5f, bold: true);
-        t.textResultsReward_Coins = ui.Label(root, "Coins", 0, -0.95f, 0.78f, RewardOrder + 1, new ColorRgba(0.55f, 0.35f, 0.02f), bold: true);
-        t.textResultsReward_Collect = ui.CaptionButton(root, "Frame_Button_Green", 0, -2.75f, RewardOrder + 1,
+        // The panel covers the results panel edge to edge; its header, coin plate and button keep their places
+        // from its top, and the button takes the middle of the room left below the plate.
+        const float top = ResultsPanelY + 4.4f;
+        ui.Sprite(root, "Frame_RewardPanel", 0, ResultsPanelY, RewardOrder, "Panel", new Vector2(11, 8.8f));
+        t.textResultsReward_ThankYou = ui.Label(root, "ThankYou", 0.5f, top - 0.65f, 0.62f, RewardOrder + 1, Ui.White, wrap: 8.5f, bold: true);
+        t.textResultsReward_Coins = ui.Label(root, "Coins", 0, top - 5.05f, 0.78f, RewardOrder + 1, new ColorRgba(0.55f, 0.35f, 0.02f), bold: true);
+        t.textResultsReward_Collect = ui.CaptionButton(root, "Frame_Button_Green", 0, top - 7.2f, RewardOrder + 1,
             "OnMouseDown_ResultsMultiplyCoins_CollectReward", true, 0.5f).label;
     }
 

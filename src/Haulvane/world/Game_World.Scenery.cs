@@ -34,8 +34,18 @@ public sealed partial class Game_World
         _buildingsSmall = null!, _trees = null!, _nature = null!, _houses = null!, _secondSidewalks = null!, _roads = null!,
         _firstSidewalks = null!, _lowerDecor = null!;
 
-    /// <summary>The tallest a roadside decoration may stand in front of the truck's lane, so it never hides the rig.</summary>
+    /// <summary>The tallest a roadside decoration may stand, near or far, so it never hides the rig.</summary>
     public float fLowerDecorMaximumHeight = 1.6f;
+    /// <summary>
+    /// The highest a near-verge decoration may reach: just over the asphalt's near edge, under the tyres, so a
+    /// stone or a tuft never covers a wheel or a car in the truck's lane.
+    /// </summary>
+    public float fNearDecorTopY = -3.08f;
+    /// <summary>Where a tall decoration's feet stand instead: on the far pavement, behind the road.</summary>
+    public float fFarDecorFeetY = -1.62f;
+
+    /// <summary>Drawing orders of a decoration on the near verge (in front of the rig) and behind the road (in front of the far pavement, behind the signs).</summary>
+    public const int NearDecorOrder = 215, FarDecorOrder = 120;
 
     private void CacheLayers()
     {
@@ -182,7 +192,7 @@ public sealed partial class Game_World
             if (p.X < -h - fMaxWidthLowerDecor)
             {
                 p.X += fMaxWidthLowerDecor * n + Rnd(0f, 1f);
-                p.Y = Rnd(-3.7f, -3.45f);
+                p.Y = Rnd(RoadLayers.DecorFrontY, RoadLayers.DecorBackY);
                 t.LocalPosition = p;
                 DrawDecoration(i);
             }
@@ -245,12 +255,39 @@ public sealed partial class Game_World
         FitDecoration(i);
     }
 
-    /// <summary>Decorations stand in front of the truck's lane; a tall one is shrunk so the rig stays in view.</summary>
+    /// <summary>
+    /// A decoration placed on the near verge stays there if it is low, shrunk if need be to keep under the tyres;
+    /// one that would have to shrink to less than half its size (a tree, a tall plant) crosses to the far side
+    /// of the road instead, where it stands behind the traffic, its feet staggered as they were on the verge.
+    /// </summary>
     private void FitDecoration(int i)
     {
         var sprite = _lowerDecor.Sprites[i];
+        var tile = _lowerDecor.Tiles[i];
         float height = sprite.Sprite?.WorldHeight ?? 0f;
-        float scale = height > fLowerDecorMaximumHeight ? fLowerDecorMaximumHeight / height : 1f;
-        _lowerDecor.Tiles[i].LocalScale = new Vector3(scale, scale, 1f);
+        var p = tile.LocalPosition;
+        float near = p.Y, room = fNearDecorTopY - near, scale;
+        if (height <= 2f * room)
+        {
+            scale = height > room ? room / height : 1f;
+            sprite.SortingOrder = NearDecorOrder;
+        }
+        else
+        {
+            p.Y = fFarDecorFeetY + (near - RoadLayers.DecorFrontY) * FarStagger;
+            scale = height > fLowerDecorMaximumHeight ? fLowerDecorMaximumHeight / height : 1f;
+            sprite.SortingOrder = FarDecorOrder;
+        }
+        tile.LocalPosition = p;
+        tile.LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    private const float FarStagger = 0.2f;
+
+    /// <summary>The authored decorations are fitted as wrapped ones are, before the first frame shows them.</summary>
+    private void FitAuthoredDecorations()
+    {
+        for (int i = 0; i < _lowerDecor.Sprites.Length; i++)
+            if (_lowerDecor.Sprites[i].Sprite != null) FitDecoration(i);
     }
 }

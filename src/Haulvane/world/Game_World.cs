@@ -100,6 +100,7 @@ public sealed partial class Game_World : Component
         ctrlVehicle = GameObject.GetComponent<Game_Vehicle>() ?? throw new InvalidOperationException("the world's group has no Game_Vehicle");
         ctrlGameTexts = GameObject.GetComponent<Game_Texts>() ?? throw new InvalidOperationException("the world's group has no Game_Texts");
         CacheLayers();
+        FitAuthoredDecorations();
 
         string destination = ctrlThisAppData.locationFuture.ToString(CultureInfo.InvariantCulture);
         population = ctrlThisAppArrays.GetIntValue_Cities("Population", destination);

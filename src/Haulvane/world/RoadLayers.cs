@@ -74,6 +74,12 @@ public static class RoadLayers
     /// <summary>Drift of the clouds and of a river, in units per second whatever the truck does.</summary>
     public const float CloudDrift = 0.18f, WaterDrift = 0.35f;
 
-    /// <summary>Cloud heights and the decorations' feet line, as the road world redraws them.</summary>
-    public const float CloudLowY = 2.5f, CloudHighY = 4f, DecorFrontY = -3.7f, DecorBackY = -3.45f;
+    /// <summary>
+    /// Cloud heights and the near verge's band of decoration feet, as the road world redraws them: low on the
+    /// verge, between the road's edge and the dashboard, so there is room for a stone or a bush under the tyres.
+    /// </summary>
+    public const float CloudLowY = 2.5f, CloudHighY = 4f, DecorFrontY = -3.95f, DecorBackY = -3.7f;
+
+    /// <summary>How far over the asphalt's near edge a near-verge decoration may reach: still well under the tyres.</summary>
+    public const float NearDecorOverlap = 0.2f;
 }

@@ -58,6 +58,9 @@ public static partial class WorldScene
         w.objsFirstSidewalks = Layer(ui, root, RoadLayers.FirstSidewalks, road, h, out w.fMaxWidthFirstSidewalks);
         w.objsLowerDecor = Layer(ui, root, RoadLayers.LowerDecor, road, h, out w.fMaxWidthLowerDecor);
 
+        w.fNearDecorTopY = road.RoadBottom + RoadLayers.NearDecorOverlap;
+        w.fFarDecorFeetY = road.FarRoadside;
+
         w.fScrollingBasicSpeedClouds = RoadLayers.CloudDrift;
         w.fScrollingBasicSpeedWater = RoadLayers.WaterDrift;
         w.fScrollingSpeedClouds = RoadLayers.Clouds.Speed;

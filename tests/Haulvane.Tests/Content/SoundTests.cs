@@ -76,7 +76,7 @@ public class SoundTests(SynthesizedSounds sounds) : IClassFixture<SynthesizedSou
     [Fact]
     public void SoundsAtTheSameVolumeSoundAboutEquallyLoud()
     {
-        // Levels are balanced on loudness, so the volume constants alone set the mix: steady loops agree
+        // Levels are balanced on loudness, so the volume constants and the mix trims alone set the mix: steady loops agree
         // within a few LU, one-shots (by their loudest moment) likewise, and the soft button sits below them.
         var loops = LoopNames.ToDictionary(n => n, n => Loudness.Integrated(sounds.Samples[n], sounds.Recipes[n].Channels));
         var shots = OneShotNames.ToDictionary(n => n, n => Loudness.MaxMomentary(sounds.Samples[n]));
@@ -84,6 +84,70 @@ public class SoundTests(SynthesizedSounds sounds) : IClassFixture<SynthesizedSou
         var events = shots.Where(s => s.Key != "Button").ToList();
         Assert.True(events.Max(s => s.Value) - events.Min(s => s.Value) <= 5, string.Join(", ", events.Select(l => $"{l.Key} {l.Value:F1}")));
         Assert.True(shots["Button"] < events.Average(s => s.Value));
+    }
+
+    /// <summary>
+    /// How loud a sound plays in the game: its own loudness, its mix trim and its table volume, and 3 LU more
+    /// for a mono sound, which the mixer sends to both speakers.
+    /// </summary>
+    private double Played(string name)
+    {
+        int channels = sounds.Recipes[name].Channels;
+        double own = sounds.Recipes[name].Loop
+            ? Loudness.Integrated(sounds.Samples[name], channels)
+            : Loudness.MaxMomentary(sounds.Samples[name], channels);
+        float volume = Haulvane.Rules.GameContent.Sounds.Single(s => s.name == name).volume;
+        return own + ContentCatalog.MixTrimDb(name) + 20 * Math.Log10(volume) + (channels == 1 ? 10 * Math.Log10(2) : 0);
+    }
+
+    private static double PowerSum(IEnumerable<double> lufs) => 10 * Math.Log10(lufs.Sum(l => Math.Pow(10, l / 10)));
+
+    [Fact]
+    public void TheRunPlaysAsOneMixLedByTheEngineWithTheEventsOnTop()
+    {
+        string[] engines = ["TruckEngine1", "TruckEngine2", "TruckEngine3"];
+        var engine = engines.ToDictionary(n => n, Played);
+        string Show(IEnumerable<string> names) => string.Join(", ", names.Select(n => $"{n} {Played(n):F1}"));
+        // Whichever truck is driven, its engine is heard at about the same level.
+        Assert.True(engine.Values.Max() - engine.Values.Min() <= 2, Show(engines));
+        Assert.All(engine.Values, l => Assert.InRange(l, -25, -19));
+        // The road's bed lies under the engine.
+        string[] under = ["DrivingNoise", "Seawave", "AmbientNoise"];
+        Assert.All(under, n => Assert.True(Played(n) <= engine.Values.Min() - 3, Show([.. engines, n])));
+        double bed = PowerSum(under.Append("TruckEngine3").Select(Played));
+        // The road's events and the results' cues stand out over the whole bed, sea and all.
+        string[] events = ["Crash", "CarPassing", "Roadworks", "TruckStopped", "EngineFailure", "Stamp", "Success", "PeopleApplause"];
+        Assert.All(events, n => Assert.True(Played(n) >= bed + 1.5, $"bed {bed:F1} ({Show([.. under, .. engines])}): {Show([n])}"));
+        // The lobby's music is neither louder than the run nor lost against it.
+        Assert.InRange(Played("MenuRockMusic"), bed - 6, bed);
+    }
+
+    [Fact]
+    public void TheRunsBusiestMomentDoesNotClip()
+    {
+        // Everything that can sound at once, mixed as the game mixes it: the loudest engine, the road, sea,
+        // country, rattle, engine brake and squeal, a car passing and a crash in the middle of it.
+        (string Name, double At)[] together =
+        [
+            ("TruckEngine3", 0), ("DrivingNoise", 0), ("Seawave", 0), ("AmbientNoise", 0), ("Unevenness", 0),
+            ("RetarderBrake", 0), ("BrakesOverheated", 0), ("CarPassing", 0.5), ("Crash", 1.2),
+        ];
+        var mix = new double[Rate * 4];
+        foreach (var (name, at) in together)
+        {
+            var x = sounds.Samples[name];
+            double gain = Math.Pow(10, ContentCatalog.MixTrimDb(name) / 20) * Haulvane.Rules.GameContent.Sounds.Single(s => s.name == name).volume;
+            int start = (int)(at * Rate);
+            bool loop = sounds.Recipes[name].Loop;
+            for (int i = start; i < mix.Length; i++)
+            {
+                int j = i - start;
+                if (j >= x.Length && !loop) break;
+                mix[i] += x[j % x.Length] * gain;
+            }
+        }
+        double peak = mix.Max(Math.Abs);
+        Assert.True(peak < 0.95, $"the mix peaks at {peak:F2} of full scale");
     }
 
     /// <summary>

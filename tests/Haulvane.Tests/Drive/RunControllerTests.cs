@@ -351,6 +351,8 @@ public sealed class RunControllerTests
         };
         r.Step();
         Assert.Equal(red ? ColorRgba.FromBytes(222, 100, 100) : ColorRgba.FromBytes(222, 222, 222), fill.Color);
+        // The fill wears a coloured skin that matches its state, so the level reads at a glance.
+        Assert.Equal(red ? "Dash_Bar_Fill_Low" : "Dash_Bar_Fill_Fine", fill.Sprite?.Name);
         Assert.Equal(0.9f / maximum * value, place.LocalScale.X, 4);
         Assert.Equal(1.153f / maximum * value - 1.153f, place.LocalPosition.X, 4);
     }
