@@ -234,7 +234,8 @@ public static class FrameScene
             padCap.ShrinkToFit = true;
             padCap.WrapWidth = 1.05f;
             padCap.MaxLines = 1;
-            var action = ui.Label(card, "Action", actionFrom, y, 0.4f, PauseOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 3.3f);
+            // The wrap keeps a margin inside the card's rim, so a long action (the Japanese cruise control) shrinks before it touches it.
+            var action = ui.Label(card, "Action", actionFrom, y, 0.4f, PauseOrder + 1, anchor: TextAnchor.MiddleLeft, wrap: 3.05f);
             action.ShrinkToFit = true;
             rows[r].keep(action);
         }
