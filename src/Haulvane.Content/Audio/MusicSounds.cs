@@ -235,34 +235,25 @@ public sealed partial class MusicSounds : ISoundFamily
         Peak(kick, 1.0); Peak(snare, 0.85); Peak(toms, 0.7); Peak(hats, 0.3); Peak(cymbals, 0.3);
         Rms(bass, 0.2); Rms(guitarL, 0.15); Rms(guitarR, 0.15); Rms(lead, 0.17);
 
-        var left = new float[length];
-        var right = new float[length];
+        // Written straight into the interleaved result; the lead's echoes are read from the lead as they are needed.
+        var output = new float[2 * length];
         // Lead echo a dotted eighth later, alternating sides; a shared room for snare, toms, lead and a little guitar.
         int echo = 3 * StepSamples;
         var room = new Reverb(0.55, 0.45);
-        var echoL = new float[length];
-        var echoR = new float[length];
-        for (int i = 0; i < length; i++)
-        {
-            echoL[i] = lead[Pcm.Wrap(i - echo, length)] * 0.28f + lead[Pcm.Wrap(i - 4 * echo, length)] * 0.08f;
-            echoR[i] = lead[Pcm.Wrap(i - 2 * echo, length)] * 0.16f;
-        }
         Pcm.Loop(length, Dsp.Samples(3), (i, write) =>
         {
             float send = 0.35f * snare[i] + 0.3f * toms[i] + 0.45f * lead[i] + 0.1f * (guitarL[i] + guitarR[i]);
             var (rl, rr) = room.Process(send, send);
             if (!write) return;
+            float echoL = lead[Pcm.Wrap(i - echo, length)] * 0.28f + lead[Pcm.Wrap(i - 4 * echo, length)] * 0.08f;
+            float echoR = lead[Pcm.Wrap(i - 2 * echo, length)] * 0.16f;
             float centre = kick[i] + snare[i] + toms[i] + bass[i] + lead[i];
-            left[i] = centre + 0.8f * hats[i] + 1.1f * cymbals[i] + guitarL[i] + 0.25f * guitarR[i] + echoL[i] + 0.5f * rl;
-            right[i] = centre + 1.1f * hats[i] + 0.8f * cymbals[i] + guitarR[i] + 0.25f * guitarL[i] + echoR[i] + 0.5f * rr;
+            output[2 * i] = centre + 0.8f * hats[i] + 1.1f * cymbals[i] + guitarL[i] + 0.25f * guitarR[i] + echoL + 0.5f * rl;
+            output[2 * i + 1] = centre + 1.1f * hats[i] + 0.8f * cymbals[i] + guitarR[i] + 0.25f * guitarL[i] + echoR + 0.5f * rr;
         });
         // A gentle bus clip rounds off drum peaks so the mix can sit at its loudness below the ceiling.
-        float peak = Math.Max(Pcm.Peak(left), Pcm.Peak(right));
-        for (int i = 0; i < length; i++)
-        {
-            left[i] = Dsp.Drive(left[i] / peak, 1.5f);
-            right[i] = Dsp.Drive(right[i] / peak, 1.5f);
-        }
-        return Pcm.Interleave(left, right);
+        float peak = Pcm.Peak(output);
+        for (int i = 0; i < output.Length; i++) output[i] = Dsp.Drive(output[i] / peak, 1.5f);
+        return output;
     }
 }
