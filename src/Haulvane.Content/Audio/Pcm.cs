@@ -74,7 +74,9 @@ internal static class Pcm
         return x;
     }
 
-    public static void Scale(float[] x, double gain)
+    public static void Scale(float[] x, double gain) => Scale(x.AsSpan(), gain);
+
+    public static void Scale(Span<float> x, double gain)
     {
         for (int i = 0; i < x.Length; i++) x[i] = (float)(x[i] * gain);
     }
