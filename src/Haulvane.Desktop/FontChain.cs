@@ -67,17 +67,17 @@ public sealed class FontChain : IDisposable
         // The bold chain's Chinese face has no bold of its own: it is the regular file, thickened.
         var emboldened = new HashSet<string>(bold.Where(f => !IsBoldFile(f) && regular.Contains(f) && !f.Contains("DejaVu", StringComparison.Ordinal)));
         // Each face is read once for all four chains, and only when a text first asks it for a glyph: a session
-        // in a Latin script never reads the Chinese and Korean files (some 9 MB, held again once parsed).
+        // in a Latin, Greek or Cyrillic script never reads the Chinese and Korean files (13 MB).
         var faces = new Dictionary<(string, bool), Face>();
         Face FaceOf(string file, bool thick) => faces.TryGetValue((file, thick), out var f) ? f : faces[(file, thick)] = new Face(file, thick);
         Face[] FacesOf(List<string> files, bool boldChain) => [.. files.Select(f => FaceOf(f, boldChain && emboldened.Contains(f)))];
         var coverage = new Coverage();
         var chains = new[]
         {
-            new Chain(regular, FacesOf(regular, false), [], coverage),
-            new Chain(bold, FacesOf(bold, true), emboldened, coverage),
-            new Chain(KoreanFirst(regular), FacesOf(KoreanFirst(regular), false), [], coverage),
-            new Chain(KoreanFirst(bold), FacesOf(KoreanFirst(bold), true), emboldened, coverage),
+            new Chain(regular, FacesOf(regular, false), []),
+            new Chain(bold, FacesOf(bold, true), emboldened),
+            new Chain(KoreanFirst(regular), FacesOf(KoreanFirst(regular), false), []),
+            new Chain(KoreanFirst(bold), FacesOf(KoreanFirst(bold), true), emboldened),
         };
         var missing = MissingScriptsIn(chains[0], coverage);
         // The coverage faces are only asked again by tools and tests; they open again when they are.
@@ -263,7 +263,7 @@ public sealed class FontChain : IDisposable
     /// <summary>One ordered list of faces as FontStashSharp draws them.</summary>
     private sealed class Chain
     {
-        public Chain(List<string> files, Face[] faces, HashSet<string> emboldened, Coverage coverage)
+        public Chain(List<string> files, Face[] faces, HashSet<string> emboldened)
         {
             Files = files;
             Emboldened = emboldened;
@@ -305,7 +305,7 @@ public sealed class FontChain : IDisposable
     {
         private static readonly StbTrueTypeSharpLoader Plain = new(new StbTrueTypeSharpSettings());
         private readonly Lock _lock = new();
-        private IFontSource? _source;
+        private volatile IFontSource? _source;
         private readonly (short Ascender, short Descender, short LineGap) _line = ReadLine(file);
 
         public string File => file;
