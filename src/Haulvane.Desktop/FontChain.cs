@@ -267,13 +267,13 @@ public sealed class FontChain : IDisposable
         {
             Files = files;
             Emboldened = emboldened;
-            // Glyph pages of 1024² (4 MiB each on the device); a face that fills its page gets another, and a
-            // chain no text uses never makes one.
+            // Glyph pages of 512² (1 MiB each on the device): a whole session's text, Chinese and Japanese too, fits
+            // on one page per weight; a chain that fills its page gets another, and a chain no text uses makes none.
             var byData = new Dictionary<byte[], Face>(ReferenceEqualityComparer.Instance);
             System = new FontSystem(new FontSystemSettings
             {
-                TextureWidth = 1024,
-                TextureHeight = 1024,
+                TextureWidth = 512,
+                TextureHeight = 512,
                 PremultiplyAlpha = true,
                 FontLoader = new ChainLoader(byData),
             });
