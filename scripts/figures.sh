@@ -3,7 +3,8 @@
 # start-up (cold: no content cache; warm: with it) to the first lobby frame, the busiest run frame in a window
 # against a bare SpriteBatch loop drawing the same quads (a whole trip to the biggest city, fastest truck, the
 # autopilot driving, traffic and all) with its bytes allocated per frame, peak RSS of a window session (lobby,
-# that trip, the reward, the lobby again), and how fast a run is simulated headless against its real duration.
+# that trip, the reward, the lobby again; with the content cache and without), and how fast a run is simulated
+# headless against its real duration.
 #   scripts/figures.sh
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -50,7 +51,12 @@ warm=$(start)
 benchout=$(window $game --data-dir "$work/start" "${trip[@]}" --scene C_Game --autopilot --bench --script "$work/trip.txt")
 bench=$(echo "$benchout" | grep -E "^bench window")
 arrived=$(echo "$benchout" | grep -oE "(boolWaitingForResults|distanceTraveled) = [a-z0-9]+" | tr "\n" " ")
-peak=$(window $game --data-dir "$work/session" "${trip[@]}" --autopilot --script "$work/session.txt" | grep -oE "Memory at exit: .*\(peak [0-9]+" | grep -oE "[0-9]+$")
+peak() { window $game --data-dir "$1" "${trip[@]}" --autopilot --script "$work/session.txt" | grep -oE "Memory at exit: .*\(peak [0-9]+" | grep -oE "[0-9]+$"; }
+# Warm: a fresh save with the content cache the start-up runs left; cold: nothing, everything painted and synthesized.
+mkdir -p "$work/warm"
+cp -r "$work/start/cache" "$work/warm/"
+peak_warm=$(peak "$work/warm")
+peak_cold=$(peak "$work/cold")
 headless=$($game --headless --data-dir "$work/headless" "${trip[@]}" --scene C_Game --autopilot | grep -E "^autopilot:")
 careers=$(dotnet run --project tools/Economy -c Release --no-build -- --play 3 --runs 10 | grep -E "^(Simulated|A whole run)")
 
@@ -61,7 +67,7 @@ printf '%-58s %s\n' "the trip reached its results" "$arrived"
 printf '%-58s %s\n' "run frame, whole trip (median): game / bare / ratio" "$(field 'frame_ms=[0-9.]+') / $(field 'bare_ms=[0-9.]+') ms / $(field ' ratio=[0-9.]+' | tr -d ' ')"
 printf '%-58s %s\n' "run frame, the busiest tenth (p90): game / bare / ratio" "$(echo "$bench" | grep -oE 'p90 frame_ms=[0-9.]+ bare_ms=[0-9.]+ ratio=[0-9.]+')"
 printf '%-58s %s\n' "bytes allocated per run frame (median, max)" "$(echo "$bench" | grep -oE 'alloc_bytes_per_frame=[0-9]+ \(max [0-9]+\)')"
-printf '%-58s %s\n' "peak RSS, window session lobby -> trip -> reward -> lobby" "$peak MiB"
+printf '%-58s %s\n' "peak RSS, window session lobby -> trip -> reward -> lobby" "$peak_warm MiB warm cache, $peak_cold MiB cold"
 printf '%-58s %s\n' "one run headless, cold process (--headless --autopilot)" "$headless"
 printf '%-58s %s\n' "real careers headless (Economy --play 3 --runs 10)" "$(echo "$careers" | tr '\n' ' ')"
 echo "bench line: $bench"

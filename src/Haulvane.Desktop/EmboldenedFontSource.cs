@@ -51,11 +51,13 @@ internal sealed class EmboldenedFontSource : IFontSource, IDisposable
     private float Pen(float fontSize) => Math.Max(0.6f, fontSize * _share);
 
     public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
+        => (ascent, descent, lineHeight) = LineMetrics(_ascender, _descender, _lineGap, fontSize);
+
+    /// <summary>The line at a pixel size from the face's hhea ascender, descender and line gap.</summary>
+    public static (int ascent, int descent, int lineHeight) LineMetrics(int ascender, int descender, int lineGap, float fontSize)
     {
-        float s = Scale(fontSize);
-        ascent = (int)(_ascender * s + 0.5f);
-        descent = (int)(_descender * s - 0.5f);
-        lineHeight = (int)((_ascender - _descender + _lineGap) * s + 0.5f);
+        float s = fontSize / (ascender - descender);
+        return ((int)(ascender * s + 0.5f), (int)(descender * s - 0.5f), (int)((ascender - descender + lineGap) * s + 0.5f));
     }
 
     public int? GetGlyphId(int codepoint)

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Diagnostics;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
@@ -34,12 +35,16 @@ public sealed class FontChain : IDisposable
     public static readonly float[] FitSteps = [1f, 0.92f, 0.85f, 0.78f, 0.72f, 0.66f, 0.6f, 0.55f];
 
     private readonly Chain[] _chains;
+    private readonly Face[] _faces;
+    private readonly Coverage _coverage;
     private SpriteFontBase? _measureFont;
     private readonly Func<string, float> _measure;
 
-    private FontChain(Chain[] chains, IReadOnlyList<string> missing)
+    private FontChain(Chain[] chains, Face[] faces, Coverage coverage, IReadOnlyList<string> missing)
     {
         _chains = chains;
+        _faces = faces;
+        _coverage = coverage;
         MissingScripts = missing;
         _measure = s => _measureFont!.MeasureString(s).X;
     }
@@ -49,6 +54,7 @@ public sealed class FontChain : IDisposable
     public FontSystem Bold => _chains[1].System;
     /// <summary>Font files of the regular chain, in the order glyphs are looked for.</summary>
     public IReadOnlyList<string> Files => _chains[0].Files;
+    public IReadOnlyList<string> BoldFiles => _chains[1].Files;
     public IReadOnlyList<string> MissingScripts { get; }
 
     public static FontChain Load(Log log)
@@ -58,21 +64,27 @@ public sealed class FontChain : IDisposable
         if (regular.Count == 0)
             throw new InvalidOperationException("no usable font found; install fonts-dejavu-core (and fonts-droid-fallback, fonts-nanum for Asian scripts)");
         if (bold.Count == 0) bold = [.. regular];
-        var bytes = new Dictionary<string, byte[]>();
-        byte[] Bytes(string file) => bytes.TryGetValue(file, out var b) ? b : bytes[file] = File.ReadAllBytes(file);
         // The bold chain's Chinese face has no bold of its own: it is the regular file, thickened.
         var emboldened = new HashSet<string>(bold.Where(f => !IsBoldFile(f) && regular.Contains(f) && !f.Contains("DejaVu", StringComparison.Ordinal)));
+        // Each face is read once for all four chains, and only when a text first asks it for a glyph: a session
+        // in a Latin, Greek or Cyrillic script never reads the Chinese and Korean files (13 MB).
+        var faces = new Dictionary<(string, bool), Face>();
+        Face FaceOf(string file, bool thick) => faces.TryGetValue((file, thick), out var f) ? f : faces[(file, thick)] = new Face(file, thick);
+        Face[] FacesOf(List<string> files, bool boldChain) => [.. files.Select(f => FaceOf(f, boldChain && emboldened.Contains(f)))];
+        var coverage = new Coverage();
         var chains = new[]
         {
-            new Chain(regular, Bytes, []),
-            new Chain(bold, Bytes, emboldened),
-            new Chain(KoreanFirst(regular), Bytes, []),
-            new Chain(KoreanFirst(bold), Bytes, emboldened),
+            new Chain(regular, FacesOf(regular, false), []),
+            new Chain(bold, FacesOf(bold, true), emboldened),
+            new Chain(KoreanFirst(regular), FacesOf(KoreanFirst(regular), false), []),
+            new Chain(KoreanFirst(bold), FacesOf(KoreanFirst(bold), true), emboldened),
         };
-        var missing = MissingScriptsIn(chains[0]);
+        var missing = MissingScriptsIn(chains[0], coverage);
+        // The coverage faces are only asked again by tools and tests; they open again when they are.
+        coverage.Close();
         log.Line($"Fonts: {string.Join(", ", regular.Select(Path.GetFileName))}; bold: {string.Join(", ", bold.Select(f => Path.GetFileName(f) + (emboldened.Contains(f) ? " (emboldened)" : "")))}");
         if (missing.Count > 0) log.Error($"Fonts: no font for {string.Join(", ", missing)}; such text shows empty boxes");
-        return new FontChain(chains, missing);
+        return new FontChain(chains, [.. faces.Values], coverage, missing);
     }
 
     private static bool IsBoldFile(string file) => Path.GetFileNameWithoutExtension(file).Contains("Bold", StringComparison.OrdinalIgnoreCase);
@@ -105,8 +117,8 @@ public sealed class FontChain : IDisposable
     public string? FileFor(string text, bool bold, int codepoint)
     {
         var chain = ChainFor(text, bold);
-        for (int i = 0; i < chain.Files.Count; i++)
-            if (chain.Faces[i]?.ContainsGlyph(codepoint) == true) return chain.Files[i];
+        foreach (var file in chain.Files)
+            if (_coverage.Has(file, codepoint)) return file;
         return null;
     }
 
@@ -235,55 +247,166 @@ public sealed class FontChain : IDisposable
         }
     }
 
-    private static List<string> MissingScriptsIn(Chain chain)
-        => Scripts.Where(s => !chain.Faces.Any(t => t?.ContainsGlyph(s.codepoint) == true)).Select(s => s.script).ToList();
+    private static List<string> MissingScriptsIn(Chain chain, Coverage coverage)
+        => Scripts.Where(s => !chain.Files.Any(f => coverage.Has(f, s.codepoint))).Select(s => s.script).ToList();
+
+    /// <summary>True once some text has needed a glyph from this file (in any chain).</summary>
+    public bool IsRead(string file) => _faces.Any(f => f.File == file && f.IsOpen);
 
     public void Dispose()
     {
-        foreach (var c in _chains) c.Dispose();
+        foreach (var c in _chains) c.System.Dispose();
+        foreach (var f in _faces) f.Close();
+        _coverage.Close();
     }
 
-    /// <summary>One ordered list of faces as FontStashSharp draws them, with Skia typefaces to ask for coverage.</summary>
-    private sealed class Chain : IDisposable
+    /// <summary>One ordered list of faces as FontStashSharp draws them.</summary>
+    private sealed class Chain
     {
-        public Chain(List<string> files, Func<string, byte[]> bytes, HashSet<string> emboldened)
+        public Chain(List<string> files, Face[] faces, HashSet<string> emboldened)
         {
             Files = files;
             Emboldened = emboldened;
-            var toEmbolden = new HashSet<byte[]>(ReferenceEqualityComparer.Instance);
-            foreach (var f in files)
-                if (emboldened.Contains(f)) toEmbolden.Add(bytes(f));
-            // Glyph pages of 1024² (4 MiB each on the device); a face that fills its page gets another, and a
-            // chain no text uses never makes one.
+            // Glyph pages of 512² (1 MiB each on the device): a whole session's text, Chinese and Japanese too, fits
+            // on one page per weight; a chain that fills its page gets another, and a chain no text uses makes none.
+            var byData = new Dictionary<byte[], Face>(ReferenceEqualityComparer.Instance);
             System = new FontSystem(new FontSystemSettings
             {
-                TextureWidth = 1024,
-                TextureHeight = 1024,
+                TextureWidth = 512,
+                TextureHeight = 512,
                 PremultiplyAlpha = true,
-                FontLoader = new ChainLoader(toEmbolden),
+                FontLoader = new ChainLoader(byData),
             });
-            foreach (var f in files) System.AddFont(bytes(f));
-            // A lambda, not the method group: Select would pass the list index as the face index.
-            Faces = files.Select(f => SKTypeface.FromFile(f)).ToArray();
+            // FontStashSharp takes a face as bytes and hands them to the loader; a one-byte token per face stands
+            // in for the file, and the loader gives back the shared face it stands for.
+            foreach (var face in faces)
+            {
+                var token = new byte[1];
+                byData[token] = face;
+                System.AddFont(token);
+            }
         }
 
         public FontSystem System { get; }
         public IReadOnlyList<string> Files { get; }
         public HashSet<string> Emboldened { get; }
-        public SKTypeface?[] Faces { get; }
+    }
+
+    private sealed class ChainLoader(Dictionary<byte[], Face> faces) : IFontLoader
+    {
+        public IFontSource Load(byte[] data) => faces[data];
+    }
+
+    /// <summary>
+    /// One face as every chain that holds it sees it: the file is read and parsed at the first question that needs
+    /// its outlines. It belongs to the font chain, so a font system that lets go of its sources leaves it open.
+    /// </summary>
+    private sealed class Face(string file, bool emboldened) : IFontSource
+    {
+        private static readonly StbTrueTypeSharpLoader Plain = new(new StbTrueTypeSharpSettings());
+        private readonly Lock _lock = new();
+        private volatile IFontSource? _source;
+        private readonly (short Ascender, short Descender, short LineGap) _line = ReadLine(file);
+
+        public string File => file;
+        public bool IsOpen => _source != null;
+
+        private IFontSource Source
+        {
+            get
+            {
+                if (_source is { } s) return s;
+                lock (_lock)
+                {
+                    if (_source != null) return _source;
+                    var data = System.IO.File.ReadAllBytes(file);
+                    return _source = emboldened ? new EmboldenedFontSource(data, EmboldenShare) : Plain.Load(data);
+                }
+            }
+        }
+
+        public int? GetGlyphId(int codepoint) => Source.GetGlyphId(codepoint);
+        // Every chain asks each of its faces for its line at every size it draws: that takes the hhea table only.
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
+        {
+            if (_source is { } s) s.GetMetricsForSize(fontSize, out ascent, out descent, out lineHeight);
+            else (ascent, descent, lineHeight) = LineMetrics(_line, emboldened, fontSize);
+        }
+        public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) => Source.GetGlyphMetrics(glyphId, fontSize, out advance, out x0, out y0, out x1, out y1);
+        public void RasterizeGlyphBitmap(int glyphId, float fontSize, byte[] buffer, int startIndex, int outWidth, int outHeight, int outStride) => Source.RasterizeGlyphBitmap(glyphId, fontSize, buffer, startIndex, outWidth, outHeight, outStride);
+        public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) => Source.GetGlyphKernAdvance(previousGlyphId, glyphId, fontSize);
 
         public void Dispose()
         {
-            System.Dispose();
-            foreach (var f in Faces) f?.Dispose();
+        }
+
+        public void Close()
+        {
+            lock (_lock)
+            {
+                (_source as IDisposable)?.Dispose();
+                _source = null;
+            }
         }
     }
 
-    /// <summary>FontStashSharp's own TrueType reader, except for the faces that are to be thickened.</summary>
-    private sealed class ChainLoader(HashSet<byte[]> embolden) : IFontLoader
-    {
-        private readonly StbTrueTypeSharpLoader _plain = new(new StbTrueTypeSharpSettings());
+    /// <summary>
+    /// A face's ascent, descent and line height at a pixel size, as its reader gives them (FontStashSharp's own or
+    /// the thickened one), from the hhea line of the file alone.
+    /// </summary>
+    internal static (int ascent, int descent, int lineHeight) LineMetrics(string file, bool emboldened, float fontSize)
+        => LineMetrics(ReadLine(file), emboldened, fontSize);
 
-        public IFontSource Load(byte[] data) => embolden.Contains(data) ? new EmboldenedFontSource(data, EmboldenShare) : _plain.Load(data);
+    private static (int, int, int) LineMetrics((short Ascender, short Descender, short LineGap) line, bool emboldened, float fontSize)
+    {
+        var (asc, desc, gap) = line;
+        if (emboldened) return EmboldenedFontSource.LineMetrics(asc, desc, gap, fontSize);
+        float height = asc - desc;
+        float ascentBase = asc / height, descentBase = desc / height, lineBase = (height + gap) / height;
+        return ((int)(fontSize * ascentBase + 0.5f), (int)(fontSize * descentBase - 0.5f), (int)(fontSize * lineBase + 0.5f));
+    }
+
+    /// <summary>Ascender, descender and line gap from the hhea table, read without the rest of the file.</summary>
+    private static (short, short, short) ReadLine(string file)
+    {
+        using var f = System.IO.File.OpenHandle(file);
+        Span<byte> head = stackalloc byte[12];
+        RandomAccess.Read(f, head, 0);
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(head[4..]);
+        var directory = new byte[16 * tables];
+        RandomAccess.Read(f, directory, 12);
+        for (int i = 0; i < tables; i++)
+        {
+            var entry = directory.AsSpan(16 * i, 16);
+            if (!entry[..4].SequenceEqual("hhea"u8)) continue;
+            Span<byte> hhea = stackalloc byte[10];
+            if (RandomAccess.Read(f, hhea, BinaryPrimitives.ReadUInt32BigEndian(entry[8..])) < 10) break;
+            return (BinaryPrimitives.ReadInt16BigEndian(hhea[4..]), BinaryPrimitives.ReadInt16BigEndian(hhea[6..]), BinaryPrimitives.ReadInt16BigEndian(hhea[8..]));
+        }
+        throw new InvalidDataException($"{Path.GetFileName(file)} has no hhea table");
+    }
+
+    /// <summary>Which file has a glyph for a character, asked of Skia, one typeface per file opened when first asked.</summary>
+    private sealed class Coverage
+    {
+        private readonly Dictionary<string, SKTypeface?> _faces = [];
+
+        public bool Has(string file, int codepoint)
+        {
+            lock (_faces)
+            {
+                if (!_faces.TryGetValue(file, out var face)) _faces[file] = face = SKTypeface.FromFile(file);
+                return face?.ContainsGlyph(codepoint) == true;
+            }
+        }
+
+        public void Close()
+        {
+            lock (_faces)
+            {
+                foreach (var f in _faces.Values) f?.Dispose();
+                _faces.Clear();
+            }
+        }
     }
 }

@@ -75,15 +75,15 @@ public sealed partial class MusicSounds : ISoundFamily
     private static float[] Song(Rng rng)
     {
         int length = BarSamples * Bars;
-        var kick = new float[length];
-        var snare = new float[length];
-        var hats = new float[length];
-        var cymbals = new float[length];
-        var toms = new float[length];
-        var bass = new float[length];
-        var guitarL = new float[length];
-        var guitarR = new float[length];
-        var lead = new float[length];
+        var kick = new Bus(length);
+        var snare = new Bus(length);
+        var hats = new Bus(length);
+        var cymbals = new Bus(length);
+        var toms = new Bus(length);
+        var bass = new Bus(length);
+        var guitarL = new Bus(length);
+        var guitarR = new Bus(length);
+        var lead = new Bus(length);
 
         var kicks = Enumerable.Range(0, 3).Select(_ => Band.Kick(rng)).ToArray();
         var snares = Enumerable.Range(0, 3).Select(_ => Band.Snare(rng)).ToArray();
@@ -100,11 +100,11 @@ public sealed partial class MusicSounds : ISoundFamily
             return x;
         }
         void Bass(int at, int note, int len, double v) =>
-            Pcm.Add(bass, Cached(('b', note, len, false, false, 0), () => Band.Bass(note, len, 0.9)), at, (float)(v / 0.9), wrap: true);
-        void Guitar(float[] bus, int at, int root, int len, double v, bool muted, bool octave) =>
-            Pcm.Add(bus, Cached(('g', root, len, muted, octave, rng.Int(3)), () => Amp(Band.Guitar(root, len, muted, octave, rng))), at, (float)v, wrap: true);
+            bass.Add(Cached(('b', note, len, false, false, 0), () => Band.Bass(note, len, 0.9)), at, (float)(v / 0.9));
+        void Guitar(Bus bus, int at, int root, int len, double v, bool muted, bool octave) =>
+            bus.Add(Cached(('g', root, len, muted, octave, rng.Int(3)), () => Amp(Band.Guitar(root, len, muted, octave, rng))), at, (float)v);
         void Lead(int at, int note, int len, double v) =>
-            Pcm.Add(lead, Cached(('l', note, len, false, false, 0), () => Band.Lead(note, len)), at, (float)v, wrap: true);
+            lead.Add(Cached(('l', note, len, false, false, 0), () => Band.Lead(note, len)), at, (float)v);
 
         // The amp on every rendered note: high-passed, driven hard, then a speaker cabinet's band.
         static float[] Amp(float[] x)
@@ -119,8 +119,8 @@ public sealed partial class MusicSounds : ISoundFamily
         int Pos(int bar, double step) => bar * BarSamples + (int)Math.Round(step * StepSamples);
         double Vel(double v) => v * rng.Range(0.9, 1.05);
         int Jit() => (int)(rng.Gauss() * 0.0012 * Dsp.Rate);
-        void Hit(float[] bus, float[][] set, int bar, double step, double v) =>
-            Pcm.Add(bus, set[rng.Int(set.Length)], Pos(bar, step) + Jit(), (float)Vel(v), wrap: true);
+        void Hit(Bus bus, float[][] set, int bar, double step, double v) =>
+            bus.Add(set[rng.Int(set.Length)], Pos(bar, step) + Jit(), (float)Vel(v));
 
         for (int bar = 0; bar < Bars; bar++)
         {
@@ -145,11 +145,11 @@ public sealed partial class MusicSounds : ISoundFamily
             {
                 if (fill && s >= fillFrom) break;
                 double accent = s % 4 == 0 ? 1.0 : 0.7;
-                if (part == Part.Chorus && s % 4 == 2) Pcm.Add(hats, open, Pos(bar, s) + Jit(), (float)Vel(0.55), wrap: true);
-                else if (part != Part.Verse && inPart % 2 == 1 && s == 14) Pcm.Add(hats, open, Pos(bar, s), (float)Vel(0.8), wrap: true);
+                if (part == Part.Chorus && s % 4 == 2) hats.Add(open, Pos(bar, s) + Jit(), (float)Vel(0.55));
+                else if (part != Part.Verse && inPart % 2 == 1 && s == 14) hats.Add(open, Pos(bar, s), (float)Vel(0.8));
                 else Hit(hats, closed, bar, s, (part == Part.Verse ? 0.75 : 1.0) * accent);
             }
-            if (sectionStart) Pcm.Add(cymbals, crash, Pos(bar, 0), (float)Vel(1.0), wrap: true);
+            if (sectionStart) cymbals.Add(crash, Pos(bar, 0), (float)Vel(1.0));
             if (fill)
             {
                 if (part == Part.Verse)
@@ -161,7 +161,7 @@ public sealed partial class MusicSounds : ISoundFamily
                         : [null!, null!, null!, null!, tomHigh, tomMid, tomLow, tomLow];
                     for (int s = 8; s < 16; s++)
                     {
-                        if (order[s - 8] is { } tom) Pcm.Add(toms, tom, Pos(bar, s) + Jit(), (float)Vel(0.9), wrap: true);
+                        if (order[s - 8] is { } tom) toms.Add(tom, Pos(bar, s) + Jit(), (float)Vel(0.9));
                         else Hit(snare, snares, bar, s, 0.55 + 0.05 * (s - 8));
                     }
                     Hit(kick, kicks, bar, 8, 1.0);
@@ -224,45 +224,115 @@ public sealed partial class MusicSounds : ISoundFamily
         return Mix(length, kick, snare, hats, cymbals, toms, bass, guitarL, guitarR, lead);
     }
 
-    private static float[] Mix(int length, float[] kick, float[] snare, float[] hats, float[] cymbals, float[] toms,
-        float[] bass, float[] guitarL, float[] guitarR, float[] lead)
+    private static float[] Mix(int length, Bus kick, Bus snare, Bus hats, Bus cymbals, Bus toms,
+        Bus bass, Bus guitarL, Bus guitarR, Bus lead)
     {
-        // Drums are set by their peaks, sustained parts by their RMS, both against the kick at full height.
-        static void Peak(float[] x, double peak) => Pcm.Scale(x, peak / Math.Max(1e-9, Pcm.Peak(x)));
-        static void Rms(float[] x, double rms) => Pcm.Scale(x, rms / Math.Max(1e-9, Pcm.Rms(x)));
+        // The lead is needed whole: it is filtered round the loop and its echoes reach back a bar. The other buses
+        // are made a stretch at a time, once to set their levels and once more as they are mixed.
         var leadCab = Biquad.LowPass(5500, 0.7);
-        lead = Pcm.FilterLoop(lead, leadCab.Process, 0.5);
+        var leadSamples = Pcm.FilterLoop(lead.Render(), leadCab.Process, 0.5);
+        Bus[] parts = [kick, snare, toms, hats, cymbals, bass, guitarL, guitarR];
+        var stretches = parts.Select(_ => new float[Bus.Stretch]).ToArray();
+        // Drums are set by their peaks, sustained parts by their RMS, both against the kick at full height.
+        void Peak(Bus x, double peak) => x.Gain = peak / Math.Max(1e-9, x.Measure(stretches[0]).Peak);
+        void Rms(Bus x, double rms) => x.Gain = rms / Math.Max(1e-9, x.Measure(stretches[0]).Rms);
         Peak(kick, 1.0); Peak(snare, 0.85); Peak(toms, 0.7); Peak(hats, 0.3); Peak(cymbals, 0.3);
-        Rms(bass, 0.2); Rms(guitarL, 0.15); Rms(guitarR, 0.15); Rms(lead, 0.17);
+        Rms(bass, 0.2); Rms(guitarL, 0.15); Rms(guitarR, 0.15);
+        Pcm.Scale(leadSamples, 0.17 / Math.Max(1e-9, Pcm.Rms(leadSamples)));
 
-        var left = new float[length];
-        var right = new float[length];
+        var output = new float[2 * length];
         // Lead echo a dotted eighth later, alternating sides; a shared room for snare, toms, lead and a little guitar.
         int echo = 3 * StepSamples;
         var room = new Reverb(0.55, 0.45);
-        var echoL = new float[length];
-        var echoR = new float[length];
-        for (int i = 0; i < length; i++)
+        // The room hears the loop's last seconds first, so that it starts the loop in the state its end leaves it.
+        int warmup = Dsp.Samples(3);
+        void Mix(int from, int to, bool write)
         {
-            echoL[i] = lead[Pcm.Wrap(i - echo, length)] * 0.28f + lead[Pcm.Wrap(i - 4 * echo, length)] * 0.08f;
-            echoR[i] = lead[Pcm.Wrap(i - 2 * echo, length)] * 0.16f;
+            for (int start = from; start < to; start += Bus.Stretch)
+            {
+                int count = Math.Min(Bus.Stretch, to - start);
+                for (int b = 0; b < parts.Length; b++) Pcm.Scale(parts[b].Render(start, stretches[b].AsSpan(0, count)), parts[b].Gain);
+                float[] k = stretches[0], sn = stretches[1], t = stretches[2], h = stretches[3], cy = stretches[4], ba = stretches[5], gl = stretches[6], gr = stretches[7];
+                for (int j = 0; j < count; j++)
+                {
+                    int i = start + j;
+                    float send = 0.35f * sn[j] + 0.3f * t[j] + 0.45f * leadSamples[i] + 0.1f * (gl[j] + gr[j]);
+                    var (rl, rr) = room.Process(send, send);
+                    if (!write) continue;
+                    float echoL = leadSamples[Pcm.Wrap(i - echo, length)] * 0.28f + leadSamples[Pcm.Wrap(i - 4 * echo, length)] * 0.08f;
+                    float echoR = leadSamples[Pcm.Wrap(i - 2 * echo, length)] * 0.16f;
+                    float centre = k[j] + sn[j] + t[j] + ba[j] + leadSamples[i];
+                    output[2 * i] = centre + 0.8f * h[j] + 1.1f * cy[j] + gl[j] + 0.25f * gr[j] + echoL + 0.5f * rl;
+                    output[2 * i + 1] = centre + 1.1f * h[j] + 0.8f * cy[j] + gr[j] + 0.25f * gl[j] + echoR + 0.5f * rr;
+                }
+            }
         }
-        Pcm.Loop(length, Dsp.Samples(3), (i, write) =>
-        {
-            float send = 0.35f * snare[i] + 0.3f * toms[i] + 0.45f * lead[i] + 0.1f * (guitarL[i] + guitarR[i]);
-            var (rl, rr) = room.Process(send, send);
-            if (!write) return;
-            float centre = kick[i] + snare[i] + toms[i] + bass[i] + lead[i];
-            left[i] = centre + 0.8f * hats[i] + 1.1f * cymbals[i] + guitarL[i] + 0.25f * guitarR[i] + echoL[i] + 0.5f * rl;
-            right[i] = centre + 1.1f * hats[i] + 0.8f * cymbals[i] + guitarR[i] + 0.25f * guitarL[i] + echoR[i] + 0.5f * rr;
-        });
+        Mix(length - warmup, length, write: false);
+        Mix(0, length, write: true);
         // A gentle bus clip rounds off drum peaks so the mix can sit at its loudness below the ceiling.
-        float peak = Math.Max(Pcm.Peak(left), Pcm.Peak(right));
-        for (int i = 0; i < length; i++)
+        float peak = Pcm.Peak(output);
+        for (int i = 0; i < output.Length; i++) output[i] = Dsp.Drive(output[i] / peak, 1.5f);
+        return output;
+    }
+
+    /// <summary>
+    /// One part of the band as the notes laid into it: where each starts and at what gain. A stretch of the loop
+    /// is summed as mixing the notes into a whole buffer would, note by note in the order they came, the tails
+    /// running past the end wrapping to the start.
+    /// </summary>
+    internal sealed class Bus(int length)
+    {
+        public const int Stretch = 8192;
+        private readonly List<(float[] Note, int At, float Gain)> _notes = [];
+
+        /// <summary>Applied to a rendered stretch as a level: <c>(float)(v * Gain)</c>.</summary>
+        public double Gain { get; set; } = 1;
+
+        public void Add(float[] note, int offset, float gain)
         {
-            left[i] = Dsp.Drive(left[i] / peak, 1.5f);
-            right[i] = Dsp.Drive(right[i] / peak, 1.5f);
+            if (note.Length > length) throw new ArgumentException("a note longer than the loop", nameof(note));
+            _notes.Add((note, Pcm.Wrap(offset, length), gain));
         }
-        return Pcm.Interleave(left, right);
+
+        /// <summary>Peak and RMS of the whole loop, summed as they would be over a whole buffer.</summary>
+        public (float Peak, double Rms) Measure(float[] buffer)
+        {
+            float peak = 0;
+            double squares = 0;
+            for (int start = 0; start < length; start += buffer.Length)
+            {
+                var x = Render(start, buffer);
+                peak = Math.Max(peak, Pcm.Peak(x));
+                foreach (var v in x) squares += (double)v * v;
+            }
+            return (peak, Math.Sqrt(squares / length));
+        }
+
+        public float[] Render()
+        {
+            var x = new float[length];
+            Render(0, x);
+            return x;
+        }
+
+        public Span<float> Render(int start, Span<float> into)
+        {
+            into = into[..Math.Min(into.Length, length - start)];
+            into.Clear();
+            int end = start + into.Length;
+            foreach (var (note, at, gain) in _notes)
+            {
+                // The note covers [at, at + length of note), and what runs past the loop's end continues at 0.
+                Lay(note, at, gain, into, start, end);
+                if (at + note.Length > length) Lay(note, at - length, gain, into, start, end);
+            }
+            return into;
+        }
+
+        private static void Lay(float[] note, int at, float gain, Span<float> into, int start, int end)
+        {
+            int from = Math.Max(start, at), to = Math.Min(end, at + note.Length);
+            for (int j = from; j < to; j++) into[j - start] += note[j - at] * gain;
+        }
     }
 }

@@ -15,12 +15,14 @@ internal static class Pcm
             step(((n % length) + length) % length, n >= 0);
     }
 
-    /// <summary>Filters a loop circularly (see <see cref="Loop"/>) into a new buffer.</summary>
+    /// <summary>
+    /// Filters a loop circularly (see <see cref="Loop"/>) in place: the warm-up only reads, and the pass in order
+    /// reads each sample before it writes it, so no sample is read after it has been overwritten.
+    /// </summary>
     public static float[] FilterLoop(float[] x, Func<float, float> filter, double warmupSeconds = 1.0)
     {
-        var y = new float[x.Length];
-        Loop(x.Length, Dsp.Samples(warmupSeconds), (i, write) => { float v = filter(x[i]); if (write) y[i] = v; });
-        return y;
+        Loop(x.Length, Dsp.Samples(warmupSeconds), (i, write) => { float v = filter(x[i]); if (write) x[i] = v; });
+        return x;
     }
 
     /// <summary>Filters a one-shot in place.</summary>
@@ -72,7 +74,9 @@ internal static class Pcm
         return x;
     }
 
-    public static void Scale(float[] x, double gain)
+    public static void Scale(float[] x, double gain) => Scale(x.AsSpan(), gain);
+
+    public static void Scale(Span<float> x, double gain)
     {
         for (int i = 0; i < x.Length; i++) x[i] = (float)(x[i] * gain);
     }
@@ -139,21 +143,52 @@ internal static class Loudness
 {
     private const int Block = Dsp.Rate * 2 / 5;
 
-    private static double[] WeightedSquares(float[] x, int channels)
+    /// <summary>
+    /// Running sums of the K-weighted power (the channels added up), kept at every <paramref name="stride"/>-th
+    /// frame and at the end: the blocks below start and end only there, so a long loop needs no array of its length.
+    /// </summary>
+    private sealed class PowerSums
     {
-        int frames = x.Length / channels;
-        var power = new double[frames];
-        for (int c = 0; c < channels; c++)
+        private readonly double[] _sums;
+        private readonly int _stride;
+
+        public PowerSums(float[] x, int channels, int stride)
         {
-            var shelf = Biquad.HighShelf(1681.97, 4.0, 0.7071752);
-            var highPass = Biquad.HighPass(38.1355, 0.5003270);
-            for (int f = 0; f < frames; f++)
+            Frames = x.Length / channels;
+            _stride = stride;
+            _sums = new double[Frames / stride + 1];
+            var shelves = new Biquad[channels];
+            var highPasses = new Biquad[channels];
+            for (int c = 0; c < channels; c++)
             {
-                double v = highPass.Process(shelf.Process(x[f * channels + c]));
-                power[f] += v * v;
+                shelves[c] = Biquad.HighShelf(1681.97, 4.0, 0.7071752);
+                highPasses[c] = Biquad.HighPass(38.1355, 0.5003270);
             }
+            double sum = 0;
+            for (int f = 0; f < Frames; f++)
+            {
+                if (f % stride == 0) _sums[f / stride] = sum;
+                double power = 0;
+                for (int c = 0; c < channels; c++)
+                {
+                    double v = highPasses[c].Process(shelves[c].Process(x[f * channels + c]));
+                    power += v * v;
+                }
+                sum += power;
+            }
+            Total = sum;
         }
-        return power;
+
+        public int Frames { get; }
+        public double Total { get; }
+
+        /// <summary>The power of frames 0 to <paramref name="frame"/> (excluded): a multiple of the stride, or the end.</summary>
+        public double Before(int frame)
+        {
+            if (frame == Frames) return Total;
+            if (frame % _stride != 0) throw new ArgumentOutOfRangeException(nameof(frame), "between the kept sums");
+            return _sums[frame / _stride];
+        }
     }
 
     private static double ToLufs(double meanSquare) => -0.691 + 10 * Math.Log10(Math.Max(meanSquare, 1e-20));
@@ -161,14 +196,13 @@ internal static class Loudness
     /// <summary>Gated integrated loudness of a steady sound (LUFS).</summary>
     public static double Integrated(float[] x, int channels = 1)
     {
-        var p = WeightedSquares(x, channels);
-        var prefix = Prefix(p);
-        var blocks = new List<double>();
         int hop = Block / 4;
-        if (p.Length <= Block) blocks.Add(prefix[^1] / Block);
+        var p = new PowerSums(x, channels, hop);
+        var blocks = new List<double>();
+        if (p.Frames <= Block) blocks.Add(p.Total / Block);
         else
-            for (int s = 0; s + Block <= p.Length; s += hop)
-                blocks.Add((prefix[s + Block] - prefix[s]) / Block);
+            for (int s = 0; s + Block <= p.Frames; s += hop)
+                blocks.Add((p.Before(s + Block) - p.Before(s)) / Block);
         var loud = blocks.Where(b => ToLufs(b) > -70).ToList();
         if (loud.Count == 0) return -100;
         double relative = ToLufs(loud.Average()) - 10;
@@ -179,22 +213,15 @@ internal static class Loudness
     /// <summary>Loudest 400 ms window (LUFS) — how loud a short sound is felt; shorter sounds count as padded.</summary>
     public static double MaxMomentary(float[] x, int channels = 1)
     {
-        var p = WeightedSquares(x, channels);
-        var prefix = Prefix(p);
+        const int step = Dsp.Rate / 100;
+        var p = new PowerSums(x, channels, step);
         double best = 0;
-        for (int end = 0; end < p.Length + Block; end += Dsp.Rate / 100)
+        for (int end = 0; end < p.Frames + Block; end += step)
         {
-            int a = Math.Clamp(end - Block, 0, p.Length), b = Math.Clamp(end, 0, p.Length);
-            best = Math.Max(best, (prefix[b] - prefix[a]) / Block);
+            int a = Math.Clamp(end - Block, 0, p.Frames), b = Math.Clamp(end, 0, p.Frames);
+            best = Math.Max(best, (p.Before(b) - p.Before(a)) / Block);
         }
         return ToLufs(best);
-    }
-
-    private static double[] Prefix(double[] p)
-    {
-        var s = new double[p.Length + 1];
-        for (int i = 0; i < p.Length; i++) s[i + 1] = s[i] + p[i];
-        return s;
     }
 }
 

@@ -1,6 +1,7 @@
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Haulvane.Desktop;
 using Haulvane.Platform.Services;
+using Haulvane.Frame;
 using Haulvane.Rules;
 using Haulvane.Tests.Frame;
 
@@ -73,6 +74,54 @@ public sealed class FontTests(RealFonts fonts) : IClassFixture<RealFonts>
         }
         long regularInk = Ink(plain), boldInk = Ink(thick);
         Assert.InRange(boldInk / (double)regularInk, 1.25, 2.2);
+    }
+
+    [Fact]
+    public void Texts_in_latin_greek_and_cyrillic_never_read_the_asian_faces_and_hangul_reads_only_the_korean_one()
+    {
+        using var log = new Log { EchoToConsole = false };
+        using var chain = FontChain.Load(log);
+        var asian = chain.Files.Concat(chain.BoldFiles).Where(f => !Path.GetFileName(f).StartsWith("DejaVu", StringComparison.Ordinal)).Distinct().ToList();
+        Assert.Equal(3, asian.Count); // the Chinese face (bold is it thickened), Korean regular and bold
+        void MeasureAll(IEnumerable<string> texts)
+        {
+            foreach (var text in texts)
+                foreach (bool bold in new[] { false, true })
+                    foreach (int px in new[] { 14, 37 })
+                        Assert.True(chain.FontsFor(text, bold).GetFont(px).MeasureString(text).X >= 0);
+        }
+        var western = Template_Texts.Languages.Where(l => l is not ("Chinese" or "Japanese" or "Korean")).SelectMany(TextsIn).ToList();
+        MeasureAll(western);
+        Assert.All(asian, f => Assert.False(chain.IsRead(f), $"{Path.GetFileName(f)} was read for a western text"));
+
+        MeasureAll(TextsIn("Korean"));
+        Assert.All(asian, f => Assert.Equal(Path.GetFileName(f).StartsWith("Nanum", StringComparison.Ordinal), chain.IsRead(f)));
+    }
+
+    [Fact]
+    public void The_line_of_an_unread_face_is_the_one_its_reader_gives_at_every_size()
+    {
+        var plain = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+        var files = fonts.Chain.Files.Concat(fonts.Chain.BoldFiles).Distinct().ToList();
+        Assert.True(files.Count >= 5);
+        int thickFaces = 0;
+        foreach (var file in files)
+        {
+            var bytes = File.ReadAllBytes(file);
+            var readers = new List<(bool thick, FontStashSharp.Interfaces.IFontSource source)> { (false, plain.Load(bytes)) };
+            if (fonts.Chain.BoldFiles.Any(f => f == file && fonts.Chain.IsEmboldened("运", true, f))) readers.Add((true, new EmboldenedFontSource(bytes, FontChain.EmboldenShare)));
+            thickFaces += readers.Count - 1;
+            foreach (var (thick, source) in readers)
+            {
+                for (int px = 4; px <= 256; px++)
+                {
+                    source.GetMetricsForSize(px, out int a, out int d, out int l);
+                    Assert.Equal((a, d, l), FontChain.LineMetrics(file, thick, px));
+                }
+                source.Dispose();
+            }
+        }
+        Assert.Equal(1, thickFaces);
     }
 
     [Theory]
