@@ -8,6 +8,7 @@ using static Haulvane.Rules.ThisApp_Constants;
 
 namespace Haulvane.Tests.Drive;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AutopilotTests
 {
     private static string S(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -2,6 +2,7 @@ using Haulvane.Platform.Input;
 
 namespace Haulvane.Tests.Drive;
 
+[Collection(AllocationCollection.Name)]
 public sealed class RunAllocationTests
 {
     [Fact]

@@ -112,6 +112,7 @@ public sealed class BootstrapTests
     }
 }
 
+[Collection(AllocationCollection.Name)]
 public sealed class FrameAllocationTests
 {
     [Fact]

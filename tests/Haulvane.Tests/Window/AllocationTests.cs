@@ -4,6 +4,7 @@ using Haulvane.Platform.Services;
 
 namespace Haulvane.Tests.Window;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AllocationTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Haulvane.Platform;
 namespace Haulvane.Tests.World;
 
 /// <summary>Steady driving through a big city with traffic creates no garbage, nor does waiting at its lights.</summary>
+[Collection(AllocationCollection.Name)]
 public sealed class WorldAllocationTests
 {
     [Fact]
