@@ -104,6 +104,8 @@ public sealed class FontChain : IDisposable
 
     private Chain ChainFor(string text, bool bold) => _chains[(bold ? 1 : 0) + (HasHangul(text) ? 2 : 0)];
 
+    public static bool HasLineBreak(string text) => text.AsSpan().IndexOfAny('\n', '\r') >= 0;
+
     public static bool HasHangul(string text)
     {
         foreach (char c in text)
@@ -139,6 +141,8 @@ public sealed class FontChain : IDisposable
             int px = PixelSize(wantedPx * factor);
             _measureFont = fonts.GetFont(px);
             float limit = wrapPx / (wantedPx * factor / px);
+            // One line that fits needs no wrapping, and makes no garbage when a ticking number is fitted again.
+            if (!HasLineBreak(text) && _measure(text) <= limit) return factor;
             var lines = TextWrap.Wrap(text, limit, _measure);
             bool fits = lines.Count <= Math.Max(1, maxLines) && !WordBroken(text, lines);
             for (int i = 0; fits && i < lines.Count; i++) fits = _measure(lines[i]) <= limit + 0.5f;

@@ -131,12 +131,13 @@ public sealed class WindowBench
     {
         double frame = Median(_frame), bare = Median(_bare), pixels = Median(_pixels);
         long maxAlloc = _count == 0 ? 0 : _alloc[.._count].Max();
+        int allocating = _alloc.AsSpan(0, _count).Length - _alloc.AsSpan(0, _count).Count(0L);
         return string.Create(CultureInfo.InvariantCulture,
             $"bench {label}: frames={_count} frame_ms={frame:0.000} (update {Median(_update):0.000}, draw {Median(_draw):0.000}, present {Median(_present):0.000}) " +
             $"bare_ms={bare:0.000} ratio={(bare > 0 ? frame / bare : 0):0.00} (per frame {Median(_pair):0.00}) " +
             $"p90 frame_ms={P90(_frame):0.000} bare_ms={P90(_bare):0.000} ratio={(P90(_bare) > 0 ? P90(_frame) / P90(_bare) : 0):0.00} " +
             $"items={Median(_items):0} quads={Median(_quads):0} (max {(_count == 0 ? 0 : _quads[.._count].Max())}) glyphs={Median(_glyphs):0} draw_calls={Median(_calls):0} culled={Median(_culled):0} hidden={Median(_hidden):0} " +
             $"pixels={pixels / 1e6:0.00}M ({pixels / Math.Max(1, viewWidth * viewHeight):0.0}x view) clear_skipped={_clearsSkipped}/{_count} " +
-            $"alloc_bytes_per_frame={Median(_alloc):0} (max {maxAlloc})");
+            $"alloc_bytes_per_frame={Median(_alloc):0} (max {maxAlloc}, in {allocating} frames)");
     }
 }

@@ -333,6 +333,16 @@ public sealed class WorldRenderer : IDisposable
         l.WrapPx = wrapPx;
         l.Bold = t.Bold;
         _measureFont = font;
+        l.LineHeight = font.LineHeight;
+        // A text on one line that fits (the HUD's numbers as they tick) keeps the label's arrays: no garbage per change.
+        if (!FontChain.HasLineBreak(t.Text) && (wrapPx <= 0 || _measure(t.Text) <= wrapPx))
+        {
+            if (l.Lines is not { Length: 1 }) (l.Lines, l.Widths) = (new string[1], new float[1]);
+            l.Lines[0] = t.Text;
+            l.BlockWidth = l.Widths[0] = _measure(t.Text);
+            _layouts[t] = l;
+            return l;
+        }
         var lines = FontChain.WrapBalanced(t.Text, wrapPx, _measure);
         l.Lines = [.. lines];
         l.Widths = new float[l.Lines.Length];
@@ -342,7 +352,6 @@ public sealed class WorldRenderer : IDisposable
             l.Widths[i] = _measure(l.Lines[i]);
             l.BlockWidth = Math.Max(l.BlockWidth, l.Widths[i]);
         }
-        l.LineHeight = font.LineHeight;
         _layouts[t] = l;
         return l;
     }

@@ -134,7 +134,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Matches(@" pixels=[\d.]+M ", line);
         // Steady frames make no garbage, text included; the engine's own scene not even once.
         Assert.Contains("alloc_bytes_per_frame=0 ", line);
-        if (scene == "Showcase") Assert.Contains("alloc_bytes_per_frame=0 (max 0)", line);
+        if (scene == "Showcase") Assert.Contains("alloc_bytes_per_frame=0 (max 0, in 0 frames)", line);
     }
 
     [Fact]
