@@ -114,7 +114,9 @@ public static partial class LobbyScene
         var owned = ui.Node("Unlocked", panel.GameObject);
         main.objPanelVehicleUnlocked = owned;
         float buttonX = Anchor(ui, sprite, "Button").X, iconX = Anchor(ui, sprite, "Icon").X, textX = Anchor(ui, sprite, "Text").X;
-        float textWidth = buttonX - textX - 1.3f;
+        // The row captions end a little short of the upgrade button's left edge: long Greek and German names shrink
+        // instead of running under it.
+        float textWidth = buttonX - Picture(ui, "Lobby_UpgradeButton").WorldWidth / 2 - textX - 0.15f;
         string[] icons = ["Lobby_Icon_Condition", "Lobby_Icon_Engine", "Lobby_Icon_Speed", "Lobby_Icon_Brakes"];
         var rows = new Vector2[icons.Length];
         for (int i = 0; i < icons.Length; i++)
