@@ -65,6 +65,7 @@ public sealed class DesktopGame : Game
     ];
     private readonly bool[] _padHeld = new bool[Enum.GetValues<PadButton>().Length];
     private bool _previousMouseDown;
+    private System.Numerics.Vector2 _previousMousePosition = new(float.NaN);
     private int _appliedFrameRate;
     private WindowBench? _bench;
     private int _benchFrames;
@@ -296,8 +297,12 @@ public sealed class DesktopGame : Game
         bool down = mouse.LeftButton == ButtonState.Pressed;
         var bounds = GraphicsDevice.Viewport.Bounds;
         bool inside = bounds.Contains(mouse.X, mouse.Y);
+        // Only a mouse that moved is news: a mouse resting in the window would otherwise put the pointer back on
+        // itself every frame, undoing a play script's drags.
+        bool moved = pos != _previousMousePosition;
+        _previousMousePosition = pos;
         if (down != _previousMouseDown && (inside || !down)) _runtime.Input.QueuePointer(0, pos, down);
-        else if (inside) _runtime.Input.QueuePointerMove(pos);
+        else if (inside && moved) _runtime.Input.QueuePointerMove(pos);
         _previousMouseDown = down && (inside || _previousMouseDown);
     }
 

@@ -103,6 +103,38 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "data", "haulvane.log")));
     }
 
+    [Fact]
+    public void A_script_drags_the_repaint_slider_in_a_window_while_the_real_mouse_rests_over_it()
+    {
+        // Xvfb's pointer rests in the middle of the window all along: only a mouse that moves may move the pointer.
+        var script = Path.Combine(_dir, "drag.txt");
+        File.WriteAllText(script, """
+            until scene == B_Lobby 600
+            until Template_UserInterface.objTransitionScreen.ActiveSelf == false 600
+            wait 30
+            press OnMouseDown_ChangePaint
+            wait 10
+            down OnMouseDown_Slider_Red
+            wait 2
+            move 260 426
+            wait 2
+            move 200 426
+            wait 2
+            up OnMouseDown_Slider_Red
+            wait 5
+            print Lobby_Main.fPaintingTemporaryRedColor
+            print Lobby_Main.boolRedSliderHeld
+            quit
+            """);
+        var (exit, output) = RunGame(_dir, ["--script", script, "--seed", "7", "--scene", "B_Lobby", "--set", "PrivacyPolicyAccepted=1", "--set", "Tutorial=13",
+            "--set", "StartingLocation=28", "--set", "LocationPresent=28", "--set", "LocationFuture=36"], window: true);
+        Assert.True(exit == 0, $"exit {exit}:\n{output}");
+        Assert.Contains("Lobby_Main.boolRedSliderHeld = false", output);
+        var red = float.Parse(System.Text.RegularExpressions.Regex.Match(output, @"fPaintingTemporaryRedColor = ([\d.]+)").Groups[1].Value,
+            System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(red, 0.05f, 0.8f);
+    }
+
     [Theory]
     [InlineData("press OnMouseDown_Nowhere", "no active button sends OnMouseDown_Nowhere")]
     [InlineData("until ShowcaseButton.Presses == 5 10", "did not hold within 10 frames")]
