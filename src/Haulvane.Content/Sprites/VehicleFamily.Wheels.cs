@@ -185,24 +185,11 @@ public sealed partial class VehicleFamily
         c.Restore();
 
         // Sparks flying off the burst: four-pointed stars and short streaks pointing away from the middle.
-        SKPath Star(float x, float y, float r)
-        {
-            var p = new SKPath();
-            for (int i = 0; i < 8; i++)
-            {
-                double a = Math.PI * i / 4;
-                float k = i % 2 == 0 ? r : r * 0.28f;
-                float px = x + (float)Math.Cos(a) * k, py = y + (float)Math.Sin(a) * k;
-                if (i == 0) p.MoveTo(px, py); else p.LineTo(px, py);
-            }
-            p.Close();
-            return p;
-        }
         using var sparkEdge = Art.Stroke(Art.Darken(Art.UiOrange, 0.55f), 2f);
         using var sparkFill = Art.Fill(Art.Lighten(Art.UiYellow, 0.45f));
         foreach (var (x, y, r) in new[] { (24f, 34f, 15f), (272f, 30f, 12f), (282f, 176f, 14f), (26f, 186f, 11f), (150f, 10f, 9f) })
         {
-            using var star = Star(x, y, r);
+            using var star = UiKit.Star(x, y, r, r * 0.28f, 4, rotationDeg: 0);
             c.DrawPath(star, sparkFill);
             c.DrawPath(star, sparkEdge);
         }
