@@ -40,9 +40,9 @@ public sealed partial class Game_World
     /// The highest a near-verge decoration may reach: just over the asphalt's near edge, under the tyres, so a
     /// stone or a tuft never covers a wheel or a car in the truck's lane.
     /// </summary>
-    public float fNearDecorTopY = -3.08f;
+    public float fNearDecorTopY;
     /// <summary>Where a tall decoration's feet stand instead: on the far pavement, behind the road.</summary>
-    public float fFarDecorFeetY = -1.62f;
+    public float fFarDecorFeetY;
 
     /// <summary>Drawing orders of a decoration on the near verge (in front of the rig) and behind the road (in front of the far pavement, behind the signs).</summary>
     public const int NearDecorOrder = 215, FarDecorOrder = 120;
