@@ -306,8 +306,8 @@ public static class FrameScene
         ui.Dim(root, new ColorRgba(0, 0, 0, 0.5f), RewardOrder - 1);
         // The panel covers the results panel edge to edge; its header, coin plate and button keep their places
         // from its top, and the button takes the middle of the room left below the plate.
-        const float top = ResultsPanelY + 4.4f;
-        ui.Sprite(root, "Frame_RewardPanel", 0, ResultsPanelY, RewardOrder, "Panel", new Vector2(11, 8.8f));
+        var panel = ui.Sprite(root, "Frame_RewardPanel", 0, ResultsPanelY, RewardOrder, "Panel", new Vector2(11, 8.8f));
+        float top = ResultsPanelY + panel.WorldSizeUnscaled.Y / 2;
         t.textResultsReward_ThankYou = ui.Label(root, "ThankYou", 0.5f, top - 0.65f, 0.62f, RewardOrder + 1, Ui.White, wrap: 8.5f, bold: true);
         t.textResultsReward_Coins = ui.Label(root, "Coins", 0, top - 5.05f, 0.78f, RewardOrder + 1, new ColorRgba(0.55f, 0.35f, 0.02f), bold: true);
         t.textResultsReward_Collect = ui.CaptionButton(root, "Frame_Button_Green", 0, top - 7.2f, RewardOrder + 1,
