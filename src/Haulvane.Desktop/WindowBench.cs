@@ -131,7 +131,7 @@ public sealed class WindowBench
     {
         double frame = Median(_frame), bare = Median(_bare), pixels = Median(_pixels);
         long maxAlloc = _count == 0 ? 0 : _alloc[.._count].Max();
-        int allocating = _alloc.AsSpan(0, _count).Length - _alloc.AsSpan(0, _count).Count(0L);
+        int allocating = _count - _alloc.AsSpan(0, _count).Count(0L);
         return string.Create(CultureInfo.InvariantCulture,
             $"bench {label}: frames={_count} frame_ms={frame:0.000} (update {Median(_update):0.000}, draw {Median(_draw):0.000}, present {Median(_present):0.000}) " +
             $"bare_ms={bare:0.000} ratio={(bare > 0 ? frame / bare : 0):0.00} (per frame {Median(_pair):0.00}) " +

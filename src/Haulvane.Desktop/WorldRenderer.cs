@@ -335,11 +335,13 @@ public sealed class WorldRenderer : IDisposable
         _measureFont = font;
         l.LineHeight = font.LineHeight;
         // A text on one line that fits (the HUD's numbers as they tick) keeps the label's arrays: no garbage per change.
-        if (!FontChain.HasLineBreak(t.Text) && (wrapPx <= 0 || _measure(t.Text) <= wrapPx))
+        bool oneParagraph = !FontChain.HasLineBreak(t.Text);
+        float width = oneParagraph ? _measure(t.Text) : 0f;
+        if (oneParagraph && (wrapPx <= 0 || width <= wrapPx))
         {
             if (l.Lines is not { Length: 1 }) (l.Lines, l.Widths) = (new string[1], new float[1]);
             l.Lines[0] = t.Text;
-            l.BlockWidth = l.Widths[0] = _measure(t.Text);
+            l.BlockWidth = l.Widths[0] = width;
             _layouts[t] = l;
             return l;
         }
